@@ -1,0 +1,50 @@
+using System.Text;
+
+namespace Engine.Storage;
+
+/// <summary>
+/// Replaces a file so that a crash at any moment leaves either the old or the new content on disk,
+/// never a mix: the new text goes to a temporary file beside the target, is forced to the disk,
+/// and is then renamed over the target; the previous version is kept as a backup.
+/// </summary>
+public static class AtomicFile
+{
+    public static string TempPathOf(string path) => path + ".tmp";
+    public static string BackupPathOf(string path) => path + ".bak";
+
+    private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
+
+    /// <param name="afterTempWritten">Test seam: runs once the temporary file is on disk, before the rename.</param>
+    public static void Write(string path, string text, Action? afterTempWritten = null)
+    {
+        string temp = TempPathOf(path);
+        string backup = BackupPathOf(path);
+
+        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        {
+            var bytes = Utf8NoBom.GetBytes(text);
+            stream.Write(bytes, 0, bytes.Length);
+            stream.Flush(flushToDisk: true);
+        }
+
+        afterTempWritten?.Invoke();
+
+        if (File.Exists(path))
+        {
+            // Replace keeps the old file as the backup without a moment where the target is missing
+            // (a hard link plus a rename on Unix, ReplaceFile on Windows).
+            try
+            {
+                File.Replace(temp, path, backup, ignoreMetadataErrors: true);
+                return;
+            }
+            catch (Exception e) when (e is IOException or PlatformNotSupportedException or UnauthorizedAccessException)
+            {
+                // Some file systems refuse links or ReplaceFile; copying the backup is slower but
+                // still never leaves the target missing.
+                File.Copy(path, backup, overwrite: true);
+            }
+        }
+        File.Move(temp, path, overwrite: true);
+    }
+}
