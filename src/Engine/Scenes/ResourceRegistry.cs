@@ -1,0 +1,57 @@
+using Engine.Rendering;
+
+namespace Engine.Scenes;
+
+/// <summary>
+/// What the game can load by path: object templates built by code, textures, sprite atlases,
+/// and the folder of streamed assets (sound files). The game fills it at start-up.
+/// </summary>
+public sealed class ResourceRegistry
+{
+    private readonly Dictionary<string, Func<GameObject>> _templates = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Func<Texture?>> _textureSources = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Texture?> _textures = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, SpriteAtlas> _atlases = new(StringComparer.Ordinal);
+
+    /// <summary>Folder holding streamed files such as "Sound/place_card-wav.wav".</summary>
+    public string StreamingAssetsPath { get; set; } = "";
+
+    /// <summary>A template builds a fresh, inactive object tree each time it is instantiated.</summary>
+    public void RegisterTemplate(string path, Func<GameObject> build) => _templates[path] = build;
+    public bool HasTemplate(string path) => _templates.ContainsKey(path);
+
+    /// <summary>Builds the template's object, places it under the parent and activates it; null for an unknown path.</summary>
+    public GameObject? Instantiate(string path, GameObject? parent)
+    {
+        if (!_templates.TryGetValue(path, out var build)) return null;
+        var go = build();
+        go.SetParent(parent);
+        go.SetActive(true);
+        return go;
+    }
+
+    /// <summary>Registers a texture made on first load (and kept).</summary>
+    public void RegisterTexture(string path, Func<Texture?> make)
+    {
+        _textureSources[path] = make;
+        _textures.Remove(path);
+    }
+
+    public void RegisterTexture(string path, Texture texture) => RegisterTexture(path, () => texture);
+
+    public IEnumerable<string> TexturePaths(string prefix) =>
+        _textureSources.Keys.Where(k => k.StartsWith(prefix, StringComparison.Ordinal)).Order(StringComparer.Ordinal);
+
+    /// <summary>The texture at the path, or null when there is none (the caller shows nothing).</summary>
+    public Texture? LoadTexture(string path)
+    {
+        if (_textures.TryGetValue(path, out var cached)) return cached;
+        if (!_textureSources.TryGetValue(path, out var make)) return null;
+        var tex = make();
+        _textures[path] = tex;
+        return tex;
+    }
+
+    public void RegisterAtlas(SpriteAtlas atlas) => _atlases[atlas.Name] = atlas;
+    public SpriteAtlas? GetAtlas(string name) => _atlases.TryGetValue(name, out var a) ? a : null;
+}
