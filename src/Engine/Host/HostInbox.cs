@@ -1,0 +1,82 @@
+using Engine.Logging;
+
+namespace Engine.Host;
+
+/// <summary>
+/// Calls from the host to the game's entry points. The host may post from any thread; the runtime
+/// calls <see cref="Drain"/> once per frame on the frame loop, which delivers everything posted so
+/// far, in order, to the handler registered under each entry point's name. A call posted while
+/// draining (by a handler, or by the host meanwhile) waits for the next frame, so one frame's drain
+/// always ends.
+/// </summary>
+public sealed class HostInbox
+{
+    private readonly object _gate = new();
+    private readonly Dictionary<string, Action<string>> _handlers = new(StringComparer.Ordinal);
+    private Queue<(string EntryPoint, string Argument)> _pending = new();
+    private Queue<(string EntryPoint, string Argument)> _draining = new();
+
+    /// <summary>Sets the handler of an entry point; a later registration under the same name replaces it.</summary>
+    public void Register(string name, Action<string> handler)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(name);
+        ArgumentNullException.ThrowIfNull(handler);
+        lock (_gate) _handlers[name] = handler;
+    }
+
+    /// <summary>Removes the entry point's handler, but only if it is still <paramref name="handler"/>.</summary>
+    public void Unregister(string name, Action<string> handler)
+    {
+        lock (_gate)
+            if (_handlers.TryGetValue(name, out var current) && current == handler)
+                _handlers.Remove(name);
+    }
+
+    public bool IsRegistered(string name)
+    {
+        lock (_gate) return _handlers.ContainsKey(name);
+    }
+
+    /// <summary>Queues a call for the next drain. Any thread. A null argument arrives as "".</summary>
+    public void Post(string entryPoint, string? argument)
+    {
+        lock (_gate) _pending.Enqueue((entryPoint ?? "", argument ?? ""));
+    }
+
+    public int PendingCount
+    {
+        get { lock (_gate) return _pending.Count; }
+    }
+
+    /// <summary>Delivers the queued calls; frame loop only. Returns how many reached a handler without throwing.</summary>
+    public int Drain()
+    {
+        lock (_gate)
+        {
+            if (_pending.Count == 0) return 0;
+            (_pending, _draining) = (_draining, _pending);
+        }
+
+        int delivered = 0;
+        while (_draining.TryDequeue(out var call))
+        {
+            Action<string>? handler;
+            lock (_gate) _handlers.TryGetValue(call.EntryPoint, out handler);
+            if (handler is null)
+            {
+                Log.Warning($"Host: no game entry point {LogSafeText.Quote(call.EntryPoint)}; dropped its call with {LogSafeText.Quote(call.Argument)}.");
+                continue;
+            }
+            try
+            {
+                handler(call.Argument);
+                delivered++;
+            }
+            catch (Exception e)
+            {
+                Log.Error($"Host: entry point {call.EntryPoint} failed on {LogSafeText.Quote(call.Argument)}: {e}");
+            }
+        }
+        return delivered;
+    }
+}
