@@ -1,0 +1,119 @@
+using System.Diagnostics;
+using Solver.Search;
+
+namespace Solver;
+
+/// <summary>
+/// Solves thoughtful Klondike (every card known) under the game's rules: draw one or three, the waste
+/// turned over without limit (never a waste of a single card), only the waste's top card plays, any face-up
+/// run moves onto a card one rank higher of the other colour, single cards go to the foundations and back,
+/// only a king (or a run headed by one) goes to an empty column.
+/// </summary>
+/// <remarks>
+/// Depth-first search over positions with a transposition table of 128-bit fingerprints. The stock is not
+/// searched tap by tap: a waste move names a card the stock can bring to the top, and the taps are filled in
+/// when the solution is written out. Cards that are safe for the foundations go there at once.
+/// One instance is not thread-safe; use one per thread (it reuses its buffers between deals).
+/// </remarks>
+public sealed class KlondikeSolver
+{
+    private const int MaxDepth = 4000;
+
+    private readonly SolverOptions options;
+    private readonly Position position = new();
+    private readonly StateTable table = new();
+    private readonly Step[] moves = new Step[MaxDepth * MoveGenerator.MaxMoves];
+    private Step[] path = new Step[1024];
+    private int pathLength;
+    private bool outOfBudget;
+    private long nodes;
+    private Stopwatch clock = new();
+    private long timeLimitTicks;
+
+    public KlondikeSolver(SolverOptions? options = null)
+    {
+        this.options = options ?? new SolverOptions();
+    }
+
+    /// <summary>Memory held by the transposition table after the last solve, in bytes.</summary>
+    public long TableBytes => table.Bytes;
+
+    public SolveResult Solve(Deal deal, int drawCount)
+    {
+        ArgumentNullException.ThrowIfNull(deal);
+        if (drawCount is not (1 or 3)) throw new ArgumentOutOfRangeException(nameof(drawCount), drawCount, "The stock turns one or three cards.");
+
+        clock = Stopwatch.StartNew();
+        timeLimitTicks = options.TimeLimit is { } limit ? (long)(limit.TotalSeconds * Stopwatch.Frequency) : long.MaxValue;
+        position.Load(deal, drawCount);
+        table.Reset();
+        pathLength = 0;
+        outOfBudget = false;
+        nodes = 0;
+
+        PlaySafeCards();
+        bool won = Search(0);
+        var elapsed = clock.Elapsed;
+        long states = table.Count;
+
+        if (won)
+            return new SolveResult(Verdict.Solvable, MoveListWriter.Write(deal, drawCount, path.AsSpan(0, pathLength)), states, elapsed);
+        return new SolveResult(outOfBudget ? Verdict.Unknown : Verdict.Unsolvable, [], states, elapsed);
+    }
+
+    private bool Search(int depth)
+    {
+        if (position.OnFoundations == 52) return true;
+        var (a, b) = position.Fingerprint();
+        if (!table.Add(a, b)) return false;
+        if (table.Count >= options.MaxStates || depth >= MaxDepth || ((++nodes & 1023) == 0 && clock.ElapsedTicks > timeLimitTicks))
+        {
+            outOfBudget = true;
+            return false;
+        }
+
+        int start = depth * MoveGenerator.MaxMoves;
+        int end = MoveGenerator.Generate(position, moves, start);
+        for (int i = start; i < end; i++)
+        {
+            int mark = pathLength;
+            Push(moves[i]);
+            position.Apply(ref path[pathLength - 1]);
+            PlaySafeCards();
+            if (Search(depth + 1)) return true;
+            UndoTo(mark);
+            if (outOfBudget) return false;
+        }
+        return false;
+    }
+
+    /// <summary>Moves every column top that is safe for the foundations, until none is left.</summary>
+    private void PlaySafeCards()
+    {
+        bool moved;
+        do
+        {
+            moved = false;
+            for (int c = 0; c < 7; c++)
+            {
+                if (position.Length[c] == 0) continue;
+                int top = position.Top(c);
+                if (!position.FitsFoundation(top) || !position.IsSafeForFoundation(top)) continue;
+                Push(new Step { Kind = StepKind.ColumnToFoundation, From = (byte)c, Count = 1, Card = (byte)top });
+                position.Apply(ref path[pathLength - 1]);
+                moved = true;
+            }
+        } while (moved);
+    }
+
+    private void Push(in Step step)
+    {
+        if (pathLength == path.Length) Array.Resize(ref path, path.Length * 2);
+        path[pathLength++] = step;
+    }
+
+    private void UndoTo(int mark)
+    {
+        while (pathLength > mark) position.Undo(path[--pathLength]);
+    }
+}

@@ -1,0 +1,272 @@
+namespace Solver.Search;
+
+/// <summary>
+/// The mutable position the search walks: seven columns, four foundations and the talon
+/// (the stock and waste seen as one list whose order never changes; the first
+/// <see cref="Waste"/> cards are the waste, the last of them its top card).
+/// Moves are applied and undone in place.
+/// </summary>
+internal sealed class Position
+{
+    public const int ColumnCapacity = 20; // 6 face-down cards and a full run of 13 fit
+    private const int Columns = 7;
+
+    public readonly byte[] Cells = new byte[Columns * ColumnCapacity];
+    public readonly int[] Length = new int[Columns];
+    public readonly int[] Down = new int[Columns];
+    public readonly int[] Foundation = new int[4];
+    public readonly byte[] Talon = new byte[Deal.StockSize];
+    public int TalonLength;
+    public int Waste;
+    public int OnFoundations;
+    public int DrawCount;
+
+    /// <summary>Bit i set while the card dealt at stock position i is still in the talon.</summary>
+    private uint talonMask;
+    private readonly sbyte[] stockSlot = new sbyte[52];
+
+    public void Load(Deal deal, int drawCount)
+    {
+        DrawCount = drawCount;
+        Array.Fill(stockSlot, (sbyte)-1);
+        for (int c = 0; c < Columns; c++)
+        {
+            var column = deal.Columns[c];
+            for (int i = 0; i < column.Count; i++) Cells[c * ColumnCapacity + i] = (byte)column[i].Index;
+            Length[c] = column.Count;
+            Down[c] = column.Count - 1;
+        }
+        for (int i = 0; i < Deal.StockSize; i++)
+        {
+            Talon[i] = (byte)deal.Stock[i].Index;
+            stockSlot[Talon[i]] = (sbyte)i;
+        }
+        TalonLength = Deal.StockSize;
+        Waste = 0;
+        talonMask = (1u << Deal.StockSize) - 1;
+        Array.Clear(Foundation);
+        OnFoundations = 0;
+    }
+
+    public int Top(int column) => Cells[column * ColumnCapacity + Length[column] - 1];
+
+    public bool FitsFoundation(int card) => Foundation[CardCode.SuitOf[card]] == CardCode.Rank[card] - 1;
+
+    /// <summary>
+    /// Whether moving this card to its foundation can never spoil a win: aces and twos always;
+    /// otherwise when both cards of the other colour one rank lower and the other suit of its own
+    /// colour two ranks lower are already up, since then nothing that is still in play could ever
+    /// need this card to lie on.
+    /// </summary>
+    public bool IsSafeForFoundation(int card)
+    {
+        int rank = CardCode.Rank[card];
+        if (rank <= 2) return true;
+        int suit = CardCode.SuitOf[card];
+        int otherA, otherB, twin;
+        if (suit < 2) { otherA = 2; otherB = 3; twin = suit ^ 1; }
+        else { otherA = 0; otherB = 1; twin = suit ^ 1; }
+        return Foundation[otherA] >= rank - 1 && Foundation[otherB] >= rank - 1 && Foundation[twin] >= rank - 2;
+    }
+
+    /// <summary>
+    /// Stock taps needed to bring the card at talon position <paramref name="index"/> to the top of the waste,
+    /// or −1 when the turning order never shows it there.
+    /// </summary>
+    public int TapsToReach(int index)
+    {
+        int target = index + 1; // waste size at which the card is on top
+        int n = TalonLength, w = Waste;
+        if (DrawCount == 1)
+        {
+            if (target >= w) return target - w;
+            return n - w + 1 + target; // n ≥ w > target ≥ 1, so the waste recycles (two cards or more)
+        }
+        int d = DrawCount;
+        if (target >= w && ((target - w) % d == 0 || target == n)) return (target - w + d - 1) / d;
+        if (n < 2) return -1; // a single card is never turned over
+        if (target % d == 0 || target == n) return (n - w + d - 1) / d + 1 + (target + d - 1) / d;
+        return -1;
+    }
+
+    public void Apply(ref Step step)
+    {
+        switch (step.Kind)
+        {
+            case StepKind.ColumnToFoundation:
+            {
+                int c = step.From;
+                int card = Cells[c * ColumnCapacity + --Length[c]];
+                step.Card = (byte)card;
+                Foundation[CardCode.SuitOf[card]]++;
+                OnFoundations++;
+                step.Flipped = TurnUpTop(c);
+                break;
+            }
+            case StepKind.ColumnToColumn:
+            {
+                int from = step.From, to = step.To, count = step.Count;
+                int src = from * ColumnCapacity + Length[from] - count;
+                Array.Copy(Cells, src, Cells, to * ColumnCapacity + Length[to], count);
+                Length[from] -= count;
+                Length[to] += count;
+                step.Flipped = TurnUpTop(from);
+                break;
+            }
+            case StepKind.WasteToFoundation:
+            {
+                int card = TakeFromTalon(ref step);
+                Foundation[CardCode.SuitOf[card]]++;
+                OnFoundations++;
+                break;
+            }
+            case StepKind.WasteToColumn:
+            {
+                int card = TakeFromTalon(ref step);
+                Cells[step.To * ColumnCapacity + Length[step.To]++] = (byte)card;
+                break;
+            }
+            case StepKind.FoundationToColumn:
+            {
+                int suit = step.From;
+                int card = suit * 13 + Foundation[suit] - 1;
+                Foundation[suit]--;
+                OnFoundations--;
+                Cells[step.To * ColumnCapacity + Length[step.To]++] = (byte)card;
+                break;
+            }
+        }
+    }
+
+    public void Undo(in Step step)
+    {
+        switch (step.Kind)
+        {
+            case StepKind.ColumnToFoundation:
+            {
+                int c = step.From;
+                if (step.Flipped) Down[c]++;
+                Cells[c * ColumnCapacity + Length[c]++] = step.Card;
+                Foundation[CardCode.SuitOf[step.Card]]--;
+                OnFoundations--;
+                break;
+            }
+            case StepKind.ColumnToColumn:
+            {
+                int from = step.From, to = step.To, count = step.Count;
+                if (step.Flipped) Down[from]++;
+                Length[to] -= count;
+                Array.Copy(Cells, to * ColumnCapacity + Length[to], Cells, from * ColumnCapacity + Length[from], count);
+                Length[from] += count;
+                break;
+            }
+            case StepKind.WasteToFoundation:
+                Foundation[CardCode.SuitOf[step.Card]]--;
+                OnFoundations--;
+                ReturnToTalon(step);
+                break;
+            case StepKind.WasteToColumn:
+                Length[step.To]--;
+                ReturnToTalon(step);
+                break;
+            case StepKind.FoundationToColumn:
+                Length[step.To]--;
+                Foundation[step.From]++;
+                OnFoundations++;
+                break;
+        }
+    }
+
+    private bool TurnUpTop(int column)
+    {
+        if (Length[column] > 0 && Down[column] == Length[column])
+        {
+            Down[column]--;
+            return true;
+        }
+        return false;
+    }
+
+    private int TakeFromTalon(ref Step step)
+    {
+        int q = step.TalonIndex;
+        int card = Talon[q];
+        step.PreviousWaste = (byte)Waste;
+        Array.Copy(Talon, q + 1, Talon, q, TalonLength - q - 1);
+        TalonLength--;
+        Waste = q; // the stock was turned until this card lay on top; the cards under it stay in the waste
+        talonMask &= ~(1u << stockSlot[card]);
+        return card;
+    }
+
+    private void ReturnToTalon(in Step step)
+    {
+        int q = step.TalonIndex;
+        Array.Copy(Talon, q, Talon, q + 1, TalonLength - q);
+        Talon[q] = step.Card;
+        TalonLength++;
+        Waste = step.PreviousWaste;
+        talonMask |= 1u << stockSlot[step.Card];
+    }
+
+    /// <summary>
+    /// Exact code of one column in 28 bits: the column number and face-down count (only when cards lie
+    /// face down, since those cards are known from the deal), the lowest face-up card, the run length and,
+    /// for each further card, which of the two suits of its colour it is.
+    /// </summary>
+    private uint ColumnCode(int c)
+    {
+        int len = Length[c];
+        if (len == 0) return 0;
+        int d = Down[c];
+        int b = c * ColumnCapacity;
+        uint code = (uint)(d > 0 ? c : 0) << 25 | (uint)d << 22 | (uint)Cells[b + d] << 16 | (uint)(len - d) << 12;
+        for (int i = d + 1; i < len; i++) code |= (uint)(CardCode.SuitOf[Cells[b + i]] & 1) << (i - d - 1);
+        return code;
+    }
+
+    /// <summary>
+    /// 128-bit fingerprint of the exact position key: the seven column codes in sorted order (columns are
+    /// interchangeable) and the talon (which dealt stock cards remain, and the waste size). The foundations
+    /// follow from the rest.
+    /// </summary>
+    public (ulong, ulong) Fingerprint()
+    {
+        Span<uint> codes = stackalloc uint[Columns];
+        for (int c = 0; c < Columns; c++)
+        {
+            uint code = ColumnCode(c);
+            int j = c;
+            while (j > 0 && codes[j - 1] > code) { codes[j] = codes[j - 1]; j--; }
+            codes[j] = code;
+        }
+        ulong w0 = codes[0] | (ulong)codes[1] << 32;
+        ulong w1 = codes[2] | (ulong)codes[3] << 32;
+        ulong w2 = codes[4] | (ulong)codes[5] << 32;
+        ulong w3 = codes[6] | (ulong)(talonMask | (uint)Waste << 24) << 32;
+
+        ulong a = Mix(0x9E3779B97F4A7C15UL ^ w0);
+        a = Mix(a ^ w1);
+        a = Mix(a ^ w2);
+        a = Mix(a ^ w3);
+        ulong b = Mix2(0xD6E8FEB86659FD93UL ^ w3);
+        b = Mix2(b ^ w2);
+        b = Mix2(b ^ w1);
+        b = Mix2(b ^ w0);
+        return (a, b);
+    }
+
+    private static ulong Mix(ulong z)
+    {
+        z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
+        z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
+        return z ^ (z >> 31);
+    }
+
+    private static ulong Mix2(ulong z)
+    {
+        z = (z ^ (z >> 33)) * 0xFF51AFD7ED558CCDUL;
+        z = (z ^ (z >> 33)) * 0xC4CEB9FE1A85EC53UL;
+        return z ^ (z >> 33);
+    }
+}

@@ -1,0 +1,22 @@
+namespace Solver;
+
+public enum Verdict
+{
+    /// <summary>A winning move list was found.</summary>
+    Solvable,
+    /// <summary>The whole search space was explored without a win.</summary>
+    Unsolvable,
+    /// <summary>The state or time budget ran out first.</summary>
+    Unknown,
+}
+
+public sealed record SolveResult(Verdict Verdict, IReadOnlyList<SolverMove> Moves, long States, TimeSpan Elapsed);
+
+public sealed record SolverOptions
+{
+    /// <summary>Distinct positions the search may store before it gives up with <see cref="Verdict.Unknown"/>.</summary>
+    public long MaxStates { get; init; } = 4_000_000;
+
+    /// <summary>Wall-clock limit, or none. A time limit makes the verdict of a hard deal depend on the machine.</summary>
+    public TimeSpan? TimeLimit { get; init; }
+}

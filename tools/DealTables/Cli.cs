@@ -1,0 +1,51 @@
+namespace DealTables;
+
+/// <summary>Command dispatch of the deal-table tool.</summary>
+public static class Cli
+{
+    public const string Usage = """
+        usage: DealTables <command> [options]
+          generate --seed N [--table-dir DIR] [--threads T]
+              writes the general and the win table (same seed, same bytes)
+          verify [--table-dir DIR] [--threads T]
+              checks both tables and proves every win-table deal in draw one and draw three
+          solve --draw 1|3 "<entry>" [--max-states N] [--time-limit S]
+              solves one whole deal written as a win-table entry
+          rate --draw 1|3 --deals N --seed S [--threads T] [--max-states N] [--time-limit S] [--csv FILE]
+              solvable share of random deals, with timing
+        The tables are found under src/Solitaire/table of the repository holding Klondike.slnx
+        (searched upwards from the current folder) unless --table-dir names the folder.
+        """;
+
+    public static int Run(string[] args, TextWriter output, TextWriter error)
+    {
+        if (args.Length == 0 || args[0] is "-h" or "--help" or "help")
+        {
+            output.WriteLine(Usage);
+            return args.Length == 0 ? 2 : 0;
+        }
+        var rest = args.Skip(1);
+        try
+        {
+            return args[0] switch
+            {
+                "generate" => GenerateCommand.Run(new CommandLine(rest, "seed", "table-dir", "threads"), output),
+                "verify" => VerifyCommand.Run(new CommandLine(rest, "table-dir", "threads", "max-states"), output, error),
+                "solve" => SolveCommand.Run(new CommandLine(rest, "draw", "max-states", "time-limit"), output, error),
+                "rate" => RateCommand.Run(new CommandLine(rest, "draw", "deals", "seed", "threads", "max-states", "time-limit", "csv"), output),
+                _ => throw new UsageException($"Unknown command \"{args[0]}\"."),
+            };
+        }
+        catch (UsageException e)
+        {
+            error.WriteLine(e.Message);
+            error.WriteLine(Usage);
+            return 2;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or TableFormatException)
+        {
+            error.WriteLine(e.Message);
+            return 1;
+        }
+    }
+}

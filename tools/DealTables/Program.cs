@@ -1,0 +1,3 @@
+using DealTables;
+
+return Cli.Run(args, Console.Out, Console.Error);
