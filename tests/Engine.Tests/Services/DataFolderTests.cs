@@ -1,0 +1,56 @@
+using Engine.Platform;
+
+namespace Engine.Tests.Services;
+
+public sealed class DataFolderTests
+{
+    private const string Home = "/home/ann";
+
+    [Theory]
+    [InlineData("/games/k", "/env/k", DataFolderOs.Linux, null, null, "/games/k")]
+    [InlineData(null, "/env/k", DataFolderOs.Windows, null, null, "/env/k")]
+    [InlineData("~/my klondike", null, DataFolderOs.Linux, null, null, "/home/ann/my klondike")]
+    [InlineData("  ", "", DataFolderOs.Linux, "/xdg", null, "/xdg/klondike")]
+    [InlineData(null, null, DataFolderOs.Linux, null, null, "/home/ann/.local/share/klondike")]
+    [InlineData(null, null, DataFolderOs.Linux, "relative/xdg", null, "/home/ann/.local/share/klondike")]
+    [InlineData(null, null, DataFolderOs.Windows, null, "/appdata", "/appdata/Klondike")]
+    [InlineData(null, null, DataFolderOs.MacOS, null, null, "/home/ann/Library/Application Support/Klondike")]
+    public void The_folder_is_chosen_by_option_then_variable_then_platform(
+        string? option, string? variable, DataFolderOs os, string? xdg, string? appData, string expected)
+    {
+        var environment = new Dictionary<string, string?>
+        {
+            [DataFolder.EnvironmentVariable] = variable,
+            ["XDG_DATA_HOME"] = xdg,
+            ["APPDATA"] = appData,
+        };
+
+        Assert.Equal(expected, DataFolder.ResolveRoot(option, name => environment.GetValueOrDefault(name), os, Home));
+    }
+
+    [Fact]
+    public void Creating_makes_the_folder_and_its_subfolders()
+    {
+        using var temp = new TempFolder();
+        var folder = DataFolder.Create(Path.Combine(temp.Path, "nested", "data"));
+
+        Assert.True(Directory.Exists(folder.BackgroundsFolder));
+        Assert.True(Directory.Exists(folder.AssetCacheFolder));
+        Assert.Equal(Path.Combine(folder.Root, "prefs.json"), folder.PreferencesFile);
+        Assert.Equal(Path.Combine(folder.Root, "klondike.log"), folder.LogFile);
+    }
+
+    [Fact]
+    public void A_folder_that_cannot_be_created_gives_a_message_with_the_path()
+    {
+        using var temp = new TempFolder();
+        string blocker = temp.File("a-file");
+        File.WriteAllText(blocker, "");
+        string wanted = Path.Combine(blocker, "data");
+
+        var error = Assert.Throws<DataFolderException>(() => DataFolder.Create(wanted));
+
+        Assert.Equal(wanted, error.FolderPath);
+        Assert.StartsWith($"Cannot use the data folder \"{wanted}\": ", error.Message);
+    }
+}
