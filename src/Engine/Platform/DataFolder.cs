@@ -62,6 +62,10 @@ public sealed class DataFolder
         if (!string.IsNullOrWhiteSpace(fromEnvironment))
             return Normalize(fromEnvironment, home);
 
+        if (string.IsNullOrWhiteSpace(home))
+            throw new DataFolderException("(home folder)",
+                new IOException("the user's home folder is unknown; choose a folder with --data-dir or " + EnvironmentVariable));
+
         switch (os)
         {
             case DataFolderOs.Windows:

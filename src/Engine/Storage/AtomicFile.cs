@@ -41,8 +41,10 @@ public static class AtomicFile
             catch (Exception e) when (e is IOException or PlatformNotSupportedException or UnauthorizedAccessException)
             {
                 // Some file systems refuse links or ReplaceFile; copying the backup is slower but
-                // still never leaves the target missing.
-                File.Copy(path, backup, overwrite: true);
+                // still never leaves the target missing. (A failed ReplaceFile may already have
+                // moved the target to the backup name; then there is nothing left to copy.)
+                if (File.Exists(path))
+                    File.Copy(path, backup, overwrite: true);
             }
         }
         File.Move(temp, path, overwrite: true);

@@ -29,6 +29,13 @@ public sealed class DataFolderTests
     }
 
     [Fact]
+    public void Without_a_home_folder_the_platform_place_is_refused_with_advice()
+    {
+        var error = Assert.Throws<DataFolderException>(() => DataFolder.ResolveRoot(null, _ => null, DataFolderOs.Linux, ""));
+        Assert.Contains("--data-dir", error.Message);
+    }
+
+    [Fact]
     public void Creating_makes_the_folder_and_its_subfolders()
     {
         using var temp = new TempFolder();

@@ -108,6 +108,21 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_bad_store_and_a_bad_backup_are_both_kept_aside_and_the_store_starts_fresh()
+    {
+        File.WriteAllText(MainFile, "{\"format\":1,\"values\":{");
+        File.WriteAllText(AtomicFile.BackupPathOf(MainFile), "\0\0\0");
+
+        var store = Open();
+
+        Assert.Empty(store.Keys);
+        Assert.Equal(2, SetAsideFiles().Length);
+        store.SetInt("fresh", 1);
+        store.Flush();
+        Assert.Equal(1, Open().GetInt("fresh"));
+    }
+
+    [Fact]
     public void A_missing_store_file_is_restored_from_the_backup()
     {
         var store = Open();
