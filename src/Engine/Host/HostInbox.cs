@@ -15,6 +15,7 @@ public sealed class HostInbox
     private readonly Dictionary<string, Action<string>> _handlers = new(StringComparer.Ordinal);
     private Queue<(string EntryPoint, string Argument)> _pending = new();
     private Queue<(string EntryPoint, string Argument)> _draining = new();
+    private bool _isDraining;
 
     /// <summary>Sets the handler of an entry point; a later registration under the same name replaces it.</summary>
     public void Register(string name, Action<string> handler)
@@ -51,11 +52,20 @@ public sealed class HostInbox
     /// <summary>Delivers the queued calls; frame loop only. Returns how many reached a handler without throwing.</summary>
     public int Drain()
     {
+        // A handler that drains again would pull the frame's own queue out from under it.
+        if (_isDraining) return 0;
         lock (_gate)
         {
             if (_pending.Count == 0) return 0;
             (_pending, _draining) = (_draining, _pending);
         }
+        _isDraining = true;
+        try { return DeliverDrained(); }
+        finally { _isDraining = false; }
+    }
+
+    private int DeliverDrained()
+    {
 
         int delivered = 0;
         while (_draining.TryDequeue(out var call))

@@ -61,9 +61,13 @@ public sealed class HostSeamTests : IDisposable
     }
 
     [Fact]
-    public void A_call_posted_by_a_handler_waits_for_the_next_frame()
+    public void A_call_posted_by_a_handler_waits_for_the_next_frame_even_if_it_drains()
     {
-        _inbox.Register("Echo", arg => _inbox.Post("AdSdk.SetHelpCount", arg));
+        _inbox.Register("Echo", arg =>
+        {
+            _inbox.Post("AdSdk.SetHelpCount", arg);
+            _inbox.Drain();
+        });
         _inbox.Post("Echo", "9");
 
         _inbox.Drain();
