@@ -3,9 +3,10 @@ namespace Solver.Search;
 /// <summary>
 /// Lists the moves worth trying in a position, each with an ordering score. Moves that can never help
 /// are left out: a king that already lies at the bottom of its column going to another empty column,
-/// the same move to a second empty column (columns are interchangeable), and emptying a column while
-/// every king already lies at the bottom of a column. Everything else legal is kept, so an exhausted
-/// search proves the deal unsolvable.
+/// the same move to a second empty column (columns are interchangeable), emptying a column while
+/// every king already lies at the bottom of a column, and an ace taken back from its foundation.
+/// One rule is a judgement rather than a proof: a face-up run is split (moved from a face-up card
+/// rather than from its lowest card) only when the card it uncovers can then go to its foundation.
 /// </summary>
 internal static class MoveGenerator
 {
@@ -83,8 +84,9 @@ internal static class MoveGenerator
                 int score;
                 if (i > d)
                 {
-                    // Splitting a run: worthwhile mostly when the card it uncovers can go up.
-                    score = p.FitsFoundation(p.Cells[b + i - 1]) ? 700 : 200;
+                    // A run is split only to free the card under it for its foundation.
+                    if (!p.FitsFoundation(p.Cells[b + i - 1])) continue;
+                    score = 700;
                 }
                 else if (d > 0)
                 {
@@ -111,6 +113,7 @@ internal static class MoveGenerator
                 if (firstEmpty >= 0) Add(buffer, ref n, StepKind.FoundationToColumn, suit, firstEmpty, 1, card, 0, 50);
                 continue;
             }
+            if (f == 1) continue; // nothing can lie on an ace
             for (int t = 0; t < 7; t++)
                 if (p.Length[t] > 0 && CardCode.Fits(card, p.Top(t)))
                     Add(buffer, ref n, StepKind.FoundationToColumn, suit, t, 1, card, 0, 100);
