@@ -1,0 +1,39 @@
+using Engine;
+using Engine.Imaging;
+
+namespace Solitaire;
+
+/// <summary>Where the game finds its files, as the executable resolved them.</summary>
+public sealed class GameBootOptions
+{
+    /// <summary>The per-user data folder (preferences, log, the asset cache).</summary>
+    public string DataFolder { get; init; } = "";
+    /// <summary>The folder of shipped or generated assets (sounds under "Sound/").</summary>
+    public string AssetFolder { get; init; } = "";
+    /// <summary>The folder where players drop their own background pictures.</summary>
+    public string BackgroundsFolder { get; init; } = "";
+    /// <summary>Decodes a picture file (bytes, file name) into pixels; null when it cannot.</summary>
+    public Func<byte[], string, PixelImage?>? DecodePicture { get; init; }
+}
+
+/// <summary>The one entry point the executable calls: registers the art, the templates and the scenes.</summary>
+public static class GameBoot
+{
+    /// <summary>The scene the executable loads first.</summary>
+    public static string FirstScene = TableScene.Name;
+
+    public static void Install(Runtime runtime, GameBootOptions options)
+    {
+        runtime.MakeCurrent();
+        var resources = runtime.Resources;
+        if (options.AssetFolder.Length > 0) resources.StreamingAssetsPath = options.AssetFolder;
+        InstallArt(runtime, options);
+        CardTemplate.Register(resources);
+        runtime.Scenes.Register(TableScene.Name, TableScene.Build);
+    }
+
+    private static void InstallArt(Runtime runtime, GameBootOptions options)
+    {
+        // The art's entry point joins here once it has landed.
+    }
+}

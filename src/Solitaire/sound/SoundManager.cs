@@ -1,0 +1,58 @@
+using Engine.Audio;
+using Engine.Logging;
+
+namespace Solitaire;
+
+/// <summary>
+/// Plays short sound effects by name from "Sound/" + name + ".wav" under the streamed assets.
+/// Nothing plays while the sound setting is off. A file that is missing or unreadable is reported
+/// once in the log and then skipped silently.
+/// </summary>
+public sealed class SoundManager : Singleton<SoundManager>
+{
+    public static readonly IReadOnlyList<string> audioFileList =
+    [
+        "Achievement", "card_error-wav", "cardbacksite-wav", "draw_card1-wav", "draw_card3-wav",
+        "main_menu_slide_in-wav", "main_menu_slide_out-wav", "new_deal-wav", "new_record",
+        "place_card-wav", "undo", "victory-wav",
+    ];
+
+    private readonly Dictionary<string, AudioClip?> _clips = new(StringComparer.Ordinal);
+    private readonly List<string> _played = new();
+
+    /// <summary>The effects asked for while sound was on, oldest first (the last 256).</summary>
+    public IReadOnlyList<string> played => _played;
+
+    public static void PlaySound(string name) => Instance?.Play(name);
+
+    public void Play(string name)
+    {
+        if (GameSetting.Instance is { sound: 0 }) return;
+        if (_played.Count == 256) _played.RemoveAt(0);
+        _played.Add(name);
+        var clip = Load(name);
+        if (clip != null) runtime.Platform.Audio.Play(clip, 1f, loop: false);
+    }
+
+    private AudioClip? Load(string name)
+    {
+        if (_clips.TryGetValue(name, out var cached)) return cached;
+        AudioClip? clip = null;
+        string folder = runtime.Resources.StreamingAssetsPath;
+        string path = Path.Combine(folder, "Sound", name + ".wav");
+        try
+        {
+            if (folder.Length > 0 && File.Exists(path))
+            {
+                clip = WavFile.Read(File.ReadAllBytes(path), name);
+            }
+            else Log.Warning($"Sound: no file {path}; the effect \"{name}\" stays silent.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or ArgumentException)
+        {
+            Log.Warning($"Sound: cannot read {path}: {e.Message}; the effect \"{name}\" stays silent.");
+        }
+        _clips[name] = clip;
+        return clip;
+    }
+}

@@ -1,0 +1,29 @@
+using Engine;
+
+namespace Solitaire;
+
+/// <summary>Runs a task once after a delay, as a sequence of the component that asked for it.</summary>
+public static class Timer
+{
+    public delegate void Task();
+
+    /// <summary>The component that last scheduled a task (kept per runtime).</summary>
+    public static Component? behaviour
+    {
+        get => Runtime.CurrentOrNull?.Statics.TryGetValue(typeof(Timer), out var b) == true ? (Component)b : null;
+        private set { if (Runtime.CurrentOrNull is { } r && value != null) r.Statics[typeof(Timer)] = value; }
+    }
+
+    /// <summary>The task is lost when the owner is hidden or destroyed before the delay ends.</summary>
+    public static void Schedule(Component owner, float delay, Task task)
+    {
+        behaviour = owner;
+        owner.StartCoroutine(Run(delay, task));
+    }
+
+    private static IEnumerator<object?> Run(float delay, Task task)
+    {
+        yield return new WaitForSeconds(delay);
+        task();
+    }
+}
