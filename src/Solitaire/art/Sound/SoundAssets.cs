@@ -1,0 +1,38 @@
+using Engine.Audio;
+using Engine.Logging;
+
+namespace Solitaire.Art.Sound;
+
+/// <summary>
+/// Writes the sound files into the asset folder's "Sound" folder when they are missing or were
+/// made by an older generator (a version stamp beside them says which), so later starts skip it.
+/// </summary>
+public static class SoundAssets
+{
+    /// <summary>Bump when any sound changes; every file is then written again.</summary>
+    public const int Version = 1;
+    public const string StampFile = ".generator-version";
+
+    public static IEnumerable<string> FileNames => SoundEffects.Names.Append(MusicLoop.FileName).Select(n => n + ".wav");
+
+    /// <summary>Returns the number of files written (0 when everything was up to date).</summary>
+    public static int EnsureWritten(string soundFolder)
+    {
+        Directory.CreateDirectory(soundFolder);
+        string stampPath = Path.Combine(soundFolder, StampFile);
+        string stamp = $"sounds {Version}";
+        bool current = File.Exists(stampPath) && File.ReadAllText(stampPath).Trim() == stamp;
+        var missing = SoundEffects.Names.Append(MusicLoop.FileName)
+            .Where(n => !current || !File.Exists(Path.Combine(soundFolder, n + ".wav"))).ToList();
+        if (missing.Count == 0) return 0;
+
+        Parallel.ForEach(missing, name =>
+        {
+            var clip = name == MusicLoop.FileName ? MusicLoop.Make() : SoundEffects.Make(name);
+            WavFile.Save(Path.Combine(soundFolder, name + ".wav"), clip);
+        });
+        File.WriteAllText(stampPath, stamp + Environment.NewLine);
+        Log.Info($"wrote {missing.Count} sound files to {soundFolder}");
+        return missing.Count;
+    }
+}
