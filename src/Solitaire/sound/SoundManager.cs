@@ -23,6 +23,9 @@ public sealed class SoundManager : Singleton<SoundManager>
     /// <summary>The effects asked for while sound was on, oldest first (the last 256).</summary>
     public IReadOnlyList<string> played => _played;
 
+    /// <summary>Forgets the effects heard so far (tests look at what one action played).</summary>
+    public void ClearPlayed() => _played.Clear();
+
     public static void PlaySound(string name) => Instance?.Play(name);
 
     public void Play(string name)

@@ -170,6 +170,7 @@ public sealed class CardDraw : CardSlot
     /// <summary>Positions are left to the glides and slides; depth by list order, top card takes taps.</summary>
     public override void Refresh()
     {
+        if (cardStack.Count > 0) cardStack[0].Flip(true, false);
         for (int i = 0; i < cardStack.Count; i++)
         {
             var c = cardStack[i];
@@ -178,7 +179,6 @@ public sealed class CardDraw : CardSlot
         }
         var top = GetTopCard();
         if (top != null) top.clickable = true;
-        if (cardStack.Count > 0) cardStack[0].Flip(true, false);
     }
 
     /// <summary>The last arriving card to the right place, the one before it to the centre, earlier ones to the left.</summary>
