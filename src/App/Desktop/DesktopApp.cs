@@ -1,0 +1,157 @@
+using System.Diagnostics;
+using App.CommandLine;
+using App.Hooks;
+using Engine;
+using Engine.Desktop;
+using Engine.Desktop.Window;
+using Engine.Host;
+using Engine.Imaging;
+using Engine.Logging;
+using Engine.Platform;
+using Engine.Storage;
+using Engine.Time;
+
+namespace App.Desktop;
+
+/// <summary>
+/// One run of the game on the desktop: data folder, log, preferences, window, the game, the frame
+/// loop, and an orderly end. Closing the window (or the end of a --frames run) sends the app to the
+/// background first, so the game saves, then quits it; nothing the game flushed is lost.
+/// </summary>
+public static class DesktopApp
+{
+    public static int Run(LaunchOptions options)
+    {
+        DataFolder folder;
+        try
+        {
+            folder = DataFolder.Open(options.DataDir);
+        }
+        catch (DataFolderException e)
+        {
+            Console.Error.WriteLine($"Klondike: {e.Message}");
+            Console.Error.WriteLine($"Choose another folder with --data-dir DIR or the {DataFolder.EnvironmentVariable} environment variable.");
+            return Program.ExitFailure;
+        }
+
+        using var logging = new DesktopLogging(folder.LogFile);
+        Log.Info($"Klondike {AppVersion.Text} starting; data folder {folder.Root}");
+        if (options.IsArtCommand) return ArtCommands.Run(options, folder, Console.Out, Console.Error);
+
+        PreferenceStore preferences;
+        try
+        {
+            preferences = PreferenceStore.Open(folder.Root);
+        }
+        catch (IOException e)
+        {
+            Log.Error($"Cannot read the preferences in {folder.Root}: {e.Message}");
+            return Program.ExitFailure;
+        }
+
+        var placements = new WindowPlacementStore(folder.Root);
+        RaylibPlatform platform;
+        try
+        {
+            platform = RaylibPlatform.Open(new DesktopWindowOptions
+            {
+                Title = "Klondike",
+                VSync = options.VSync,
+                Fullscreen = options.WindowMode switch
+                {
+                    WindowModeChoice.Windowed => false,
+                    WindowModeChoice.Fullscreen => true,
+                    _ => null,
+                },
+                Placement = placements.Load(),
+            });
+        }
+        catch (WindowOpenException e)
+        {
+            Log.Error(e.Message);
+            return Program.ExitFailure;
+        }
+
+        try
+        {
+            return RunGame(options, folder, preferences, placements, platform);
+        }
+        finally
+        {
+            platform.Dispose();
+        }
+    }
+
+    private static int RunGame(LaunchOptions options, DataFolder folder, PreferenceStore preferences, WindowPlacementStore placements, RaylibPlatform platform)
+    {
+        var runtime = new Runtime(platform, new RuntimeServices
+        {
+            Clock = new SystemClock(),
+            Preferences = preferences,
+            Host = new LoggingHostBridge(),
+        });
+        var loop = new FrameLoop(runtime, platform, options.Frames, captureLast: options.ScreenshotFile != null);
+        LoopEnd end;
+        try
+        {
+            GameEntry.Start(runtime, folder, platform);
+            end = loop.Run();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"The game stopped on an unexpected error: {e}");
+            ShutDown(runtime, preferences, placements, platform);
+            return Program.ExitFailure;
+        }
+
+        Log.Info(end switch
+        {
+            LoopEnd.WindowClosed => "Window closed.",
+            LoopEnd.GameQuit => "The game asked to quit.",
+            _ => $"Ran {loop.FramesRun} frames as asked.",
+        });
+        int status = Program.ExitOk;
+        if (options.ScreenshotFile != null && !SaveScreenshot(platform, options.ScreenshotFile)) status = Program.ExitFailure;
+        ShutDown(runtime, preferences, placements, platform);
+        Log.Info($"Session: {loop.FramesRun} frames, first frame after {loop.FirstFrameAfter?.TotalMilliseconds ?? 0:F0} ms, " +
+                 $"peak memory {Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0):F1} MiB.");
+        return status;
+    }
+
+    /// <summary>The close path: to the background (the game saves), quit, flush, remember the window.</summary>
+    private static void ShutDown(Runtime runtime, PreferenceStore preferences, WindowPlacementStore placements, RaylibPlatform platform)
+    {
+        try
+        {
+            if (!runtime.IsPaused) runtime.SetApplicationPaused(true);
+            runtime.ApplicationQuit();
+        }
+        finally
+        {
+            preferences.Flush();
+            if (preferences.LastFlushError != null) Log.Error($"Preferences could not be saved: {preferences.LastFlushError}");
+            placements.Save(platform.DesktopWindow.CurrentPlacement());
+        }
+    }
+
+    private static bool SaveScreenshot(RaylibPlatform platform, string file)
+    {
+        var image = platform.CaptureFrame();
+        if (image == null)
+        {
+            Log.Error($"No frame to save as {file}.");
+            return false;
+        }
+        try
+        {
+            PngEncoder.Save(image, file);
+            Log.Info($"Screenshot saved: {Path.GetFullPath(file)} ({image.Width}x{image.Height})");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error($"Cannot save the screenshot {file}: {e.Message}");
+            return false;
+        }
+    }
+}

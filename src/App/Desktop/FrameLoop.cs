@@ -1,0 +1,78 @@
+using System.Diagnostics;
+using Engine;
+using Engine.Desktop;
+using Engine.Input;
+using Engine.Logging;
+
+namespace App.Desktop;
+
+/// <summary>Why the loop ended.</summary>
+public enum LoopEnd { WindowClosed, GameQuit, FramesDone }
+
+/// <summary>
+/// The desktop frame loop: real frame time into <see cref="Runtime.Frame"/>, then
+/// <see cref="Runtime.Render"/>; F11 toggles fullscreen; a minimised window sleeps (after the
+/// runtime has seen it go to the background) instead of drawing; --frames ends it after N frames,
+/// with the last one captured for --screenshot.
+/// </summary>
+public sealed class FrameLoop
+{
+    private readonly Runtime _runtime;
+    private readonly RaylibPlatform _platform;
+    private readonly int? _frameLimit;
+    private readonly bool _captureLast;
+    private readonly FramePacer _pacer = new();
+
+    public int FramesRun { get; private set; }
+    /// <summary>From process start to the end of the first drawn frame.</summary>
+    public TimeSpan? FirstFrameAfter { get; private set; }
+
+    public FrameLoop(Runtime runtime, RaylibPlatform platform, int? frameLimit, bool captureLast)
+    {
+        _runtime = runtime;
+        _platform = platform;
+        _frameLimit = frameLimit;
+        _captureLast = captureLast;
+    }
+
+    public LoopEnd Run()
+    {
+        var window = _platform.DesktopWindow;
+        long last = Stopwatch.GetTimestamp();
+        while (true)
+        {
+            if (window.CloseRequested) return LoopEnd.WindowClosed;
+            if (_runtime.QuitRequested) return LoopEnd.GameQuit;
+            if (_platform.Input.WasPressed(Key.F11)) window.ToggleFullscreen();
+
+            if (window.IsMinimized && _runtime.IsPaused)
+            {
+                // In the background: nothing to draw; wake a few times a second to notice the return.
+                _platform.PollEventsWithoutDrawing();
+                Thread.Sleep(50);
+                last = Stopwatch.GetTimestamp();
+                continue;
+            }
+
+            long now = Stopwatch.GetTimestamp();
+            double dt = (now - last) / (double)Stopwatch.Frequency;
+            last = now;
+
+            _runtime.Frame(dt);
+            FramesRun++;
+            bool final = FramesRun == _frameLimit;
+            if (final && _captureLast) _platform.CaptureNextFrame();
+            _runtime.Render();
+
+            if (FramesRun == 1)
+            {
+                FirstFrameAfter = DateTime.Now - Process.GetCurrentProcess().StartTime;
+                Log.Info($"First frame drawn {FirstFrameAfter.Value.TotalMilliseconds:F0} ms after start.");
+            }
+            if (FramesRun % 30 == 0) window.Remember();
+            if (final) return LoopEnd.FramesDone;
+
+            _pacer.WaitForNextFrame(FramePacer.RateFor(window.VSync, _runtime.TargetFrameRate, window.RefreshRate));
+        }
+    }
+}

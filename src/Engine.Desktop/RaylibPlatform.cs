@@ -1,0 +1,78 @@
+using Engine.Audio;
+using Engine.Desktop.Audio;
+using Engine.Desktop.Fonts;
+using Engine.Desktop.Imaging;
+using Engine.Desktop.Input;
+using Engine.Desktop.Rendering;
+using Engine.Desktop.Window;
+using Engine.Imaging;
+using Engine.Input;
+using Engine.Platform;
+using Engine.Rendering;
+using Raylib_cs;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// The desktop platform: a Raylib window with its renderer, system fonts, mouse and keyboard, and
+/// sound. Open one per process, use it from the thread that opened it, and dispose it to close
+/// the window.
+/// </summary>
+public sealed class RaylibPlatform : IPlatform, IDisposable
+{
+    private readonly RaylibWindow _window;
+    private readonly RaylibRenderer _renderer;
+    private readonly RaylibInput _input = new();
+    private readonly IAudioDevice _audio;
+    private bool _disposed;
+
+    public IWindow Window => _window;
+    public RaylibWindow DesktopWindow => _window;
+    public IInputSource Input => _input;
+    public IRenderer Renderer => _renderer;
+    public RaylibRenderer DesktopRenderer => _renderer;
+    public IAudioDevice Audio => _audio;
+
+    private RaylibPlatform(RaylibWindow window, RaylibRenderer renderer, IAudioDevice audio)
+    {
+        _window = window;
+        _renderer = renderer;
+        _audio = audio;
+    }
+
+    /// <summary>Opens the window and the sound device. <paramref name="withAudio"/> false keeps the machine's sound untouched (benchmarks).</summary>
+    public static RaylibPlatform Open(DesktopWindowOptions options, bool withAudio = true)
+    {
+        // Raylib's own chatter (every texture upload) would drown our log; keep its warnings.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var window = RaylibWindow.Open(options);
+        var renderer = new RaylibRenderer(new RaylibFontService());
+        IAudioDevice audio = withAudio ? new RaylibAudioDevice() : new SilentAudioDevice();
+        return new RaylibPlatform(window, renderer, audio);
+    }
+
+    public PixelImage? DecodeImage(byte[] data, string fileName, out string? error) =>
+        RaylibImageDecoder.Decode(data, fileName, out error);
+
+    /// <summary>Lets the window and input catch up while nothing is drawn (a minimised window).</summary>
+    public void PollEventsWithoutDrawing() => Raylib.PollInputEvents();
+
+    /// <summary>The next frame drawn is kept for <see cref="CaptureFrame"/>.</summary>
+    public void CaptureNextFrame() => _renderer.CaptureRequested = true;
+
+    /// <summary>The last frame captured (ask with <see cref="CaptureNextFrame"/> before drawing it); otherwise what the screen holds now.</summary>
+    public PixelImage? CaptureFrame()
+    {
+        if (_renderer.LastCapture is { } captured) return captured;
+        return ScreenReader.ReadFramebuffer(_window.Width, _window.Height);
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        (_audio as IDisposable)?.Dispose();
+        _renderer.Dispose();
+        _window.Close();
+    }
+}

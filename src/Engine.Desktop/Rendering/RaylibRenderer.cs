@@ -1,0 +1,149 @@
+using System.Numerics;
+using Engine.Desktop.Fonts;
+using PixelImage = Engine.Imaging.PixelImage;
+using Engine.Rendering;
+using Raylib_cs;
+using EngineColor = Engine.Color;
+using EngineFont = Engine.Rendering.Font;
+using EngineTexture = Engine.Rendering.Texture;
+using RlColor = Raylib_cs.Color;
+
+namespace Engine.Desktop.Rendering;
+
+/// <summary>
+/// Draws the engine's quads and text with Raylib. Coordinates are drawable pixels: the projection
+/// is set up per frame for the framebuffer size, so a HiDPI window draws at full resolution. All
+/// drawing is premultiplied-alpha (textures are uploaded that way, colours converted on the way
+/// in), which keeps one blend mode for the whole frame and clean edges.
+/// </summary>
+public sealed class RaylibRenderer : IRenderer, IDisposable
+{
+    private readonly TextureCache _textures = new();
+    private readonly ClipStack _clips = new();
+    private readonly RaylibFontService _fonts;
+    private int _frameWidth, _frameHeight;
+    private bool _inFrame;
+
+    public IFontService Fonts => _fonts;
+    /// <summary>The next <see cref="EndFrame"/> keeps a copy of what it drew (see <see cref="LastCapture"/>).</summary>
+    public bool CaptureRequested { get; set; }
+    public PixelImage? LastCapture { get; private set; }
+    public long FramesDrawn { get; private set; }
+    /// <summary>Draw calls issued in the last frame (quads and glyphs), for diagnostics and benchmarks.</summary>
+    public int LastFrameQuads { get; private set; }
+    private int _quads;
+
+    internal RaylibRenderer(RaylibFontService fonts) => _fonts = fonts;
+
+    public void BeginFrame(EngineColor clear)
+    {
+        _frameWidth = Math.Max(1, Raylib.GetRenderWidth());
+        _frameHeight = Math.Max(1, Raylib.GetRenderHeight());
+        Raylib.BeginDrawing();
+        // Raylib scales its matrices by the display scale on HiDPI screens; we draw in framebuffer
+        // pixels, so replace them with a plain pixel projection.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(0, 0, _frameWidth, _frameHeight);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.SetMatrixProjection(Raymath.MatrixOrtho(0, _frameWidth, _frameHeight, 0, 0, 1));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Raylib.ClearBackground(new RlColor(clear.R, clear.G, clear.B, (byte)255));
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        _clips.Clear();
+        _quads = 0;
+        _inFrame = true;
+    }
+
+    public void DrawTexture(EngineTexture texture, RectF source, Vector2 center, Vector2 size, float rotationDeg, EngineColor tint)
+    {
+        if (tint.A == 0 || !Finite(center, size)) return;
+        var gpu = _textures.Get(texture);
+        var src = new Rectangle(source.X, source.Y, source.Width, source.Height);
+        var dst = new Rectangle(center.X, center.Y, size.X, size.Y);
+        Raylib.DrawTexturePro(gpu, src, dst, size / 2, rotationDeg, Premultiply(tint));
+        _quads++;
+    }
+
+    public void DrawRect(Vector2 center, Vector2 size, float rotationDeg, EngineColor color)
+    {
+        if (color.A == 0 || !Finite(center, size)) return;
+        Raylib.DrawRectanglePro(new Rectangle(center.X, center.Y, size.X, size.Y), size / 2, rotationDeg, Premultiply(color));
+        _quads++;
+    }
+
+    public void DrawText(EngineFont font, string text, Vector2 topLeft, float sizePx, float spacingPx, float rotationDeg, EngineColor color)
+    {
+        if (color.A == 0 || string.IsNullOrEmpty(text) || !(sizePx >= 1) || !float.IsFinite(topLeft.X) || !float.IsFinite(topLeft.Y)) return;
+        _fonts.Draw(font, text, topLeft, sizePx, spacingPx, rotationDeg, Premultiply(color), new RlColor(color.R, color.G, color.B, color.A), UseStraightAlpha);
+        _quads += text.Length;
+    }
+
+    private static void UseStraightAlpha(bool straight)
+    {
+        Raylib.EndBlendMode();
+        Raylib.BeginBlendMode(straight ? BlendMode.Alpha : BlendMode.AlphaPremultiply);
+    }
+
+    public void PushClip(RectF screenRect) => ApplyClip(_clips.Push(screenRect));
+
+    public void PopClip()
+    {
+        var now = _clips.Pop();
+        if (now is { } r) ApplyClip(r);
+        else
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableScissorTest();
+        }
+    }
+
+    private void ApplyClip(RectF r)
+    {
+        // Scissor is in framebuffer pixels with the origin at the bottom left.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor((int)r.X, (int)(_frameHeight - r.Bottom), (int)r.Width, (int)r.Height);
+    }
+
+    public void EndFrame()
+    {
+        if (!_inFrame) return;
+        _inFrame = false;
+        Raylib.EndBlendMode();
+        if (!_clips.IsEmpty)
+        {
+            _clips.Clear();
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableScissorTest();
+        }
+        if (CaptureRequested)
+        {
+            CaptureRequested = false;
+            Rlgl.DrawRenderBatchActive();
+            LastCapture = ScreenReader.ReadFramebuffer(_frameWidth, _frameHeight);
+        }
+        Raylib.EndDrawing();
+        _fonts.EndFrame();
+        _textures.Sweep();
+        LastFrameQuads = _quads;
+        FramesDrawn++;
+    }
+
+    /// <summary>Straight-alpha colour to the premultiplied form the blend mode expects.</summary>
+    internal static RlColor Premultiply(EngineColor c)
+    {
+        if (c.A == 255) return new RlColor(c.R, c.G, c.B, c.A);
+        return new RlColor((byte)((c.R * c.A + 127) / 255), (byte)((c.G * c.A + 127) / 255), (byte)((c.B * c.A + 127) / 255), c.A);
+    }
+
+    private static bool Finite(Vector2 a, Vector2 b) =>
+        float.IsFinite(a.X) && float.IsFinite(a.Y) && float.IsFinite(b.X) && float.IsFinite(b.Y);
+
+    public void Dispose()
+    {
+        _textures.Dispose();
+        _fonts.Dispose();
+    }
+}

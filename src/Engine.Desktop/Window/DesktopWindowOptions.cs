@@ -1,0 +1,20 @@
+namespace Engine.Desktop.Window;
+
+/// <summary>How to open the desktop window.</summary>
+public sealed record DesktopWindowOptions
+{
+    public string Title { get; init; } = "Klondike";
+    public bool VSync { get; init; } = true;
+    /// <summary>True or false forces the mode; null opens as the stored placement says.</summary>
+    public bool? Fullscreen { get; init; }
+    /// <summary>Where the window was last time (already read from disk), or null.</summary>
+    public WindowPlacement? Placement { get; init; }
+    public int DefaultWidth { get; init; } = 1280;
+    public int DefaultHeight { get; init; } = 800;
+    /// <summary>The smallest window in which the whole table still reads.</summary>
+    public int MinWidth { get; init; } = 640;
+    public int MinHeight { get; init; } = 400;
+}
+
+/// <summary>The window could not be opened (no display, no OpenGL); the message says what to check.</summary>
+public sealed class WindowOpenException(string message) : Exception(message);

@@ -1,0 +1,118 @@
+using System.Numerics;
+using Engine.Logging;
+using Engine.Platform;
+using Raylib_cs;
+
+namespace Engine.Desktop.Window;
+
+/// <summary>
+/// The desktop window: resizable down to a minimum size, HiDPI aware, VSync by default. F11
+/// fullscreen is borderless at the monitor's own resolution (no video mode change). It tracks
+/// its last windowed placement so the next run can open where this one was left.
+/// </summary>
+public sealed class RaylibWindow : IWindow
+{
+    private WindowPlacement _lastWindowed;
+
+    public int Width => Math.Max(1, Raylib.GetRenderWidth());
+    public int Height => Math.Max(1, Raylib.GetRenderHeight());
+    public bool CloseRequested => Raylib.WindowShouldClose();
+    public bool IsMinimized => Raylib.IsWindowMinimized();
+    public bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
+    /// <summary>Monitor refresh rate in Hz, 0 when unknown (virtual displays).</summary>
+    public int RefreshRate => Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+    public bool VSync { get; }
+
+    private RaylibWindow(DesktopWindowOptions options, WindowPlacement initial)
+    {
+        VSync = options.VSync;
+        _lastWindowed = initial;
+    }
+
+    /// <summary>Opens the window; throws <see cref="WindowOpenException"/> when there is no display to open it on.</summary>
+    public static RaylibWindow Open(DesktopWindowOptions options)
+    {
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow;
+        if (options.VSync) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+
+        var stored = options.Placement;
+        var (w0, h0) = PlacementRules.IsSaneSize(stored?.Width ?? 0, stored?.Height ?? 0, options.MinWidth, options.MinHeight)
+            ? (stored!.Width, stored.Height) : (options.DefaultWidth, options.DefaultHeight);
+        Raylib.InitWindow(w0, h0, options.Title);
+        if (!Raylib.IsWindowReady())
+            throw new WindowOpenException(
+                "Could not open the game window: no graphical display with OpenGL 3.3 was found" +
+                (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+                    ? " (DISPLAY is not set)." : "."));
+
+        // Escape is the game's back key, not a way out of the program.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(options.MinWidth, options.MinHeight);
+
+        var monitors = Monitors();
+        var (w, h) = PlacementRules.ChooseSize(stored, options.DefaultWidth, options.DefaultHeight, options.MinWidth, options.MinHeight, monitors);
+        if (w != Raylib.GetScreenWidth() || h != Raylib.GetScreenHeight()) Raylib.SetWindowSize(w, h);
+        var position = PlacementRules.ChoosePosition(stored, w, monitors) ?? CenteredOnCurrentMonitor(w, h);
+        Raylib.SetWindowPosition(position.X, position.Y);
+        if (stored != null && PlacementRules.ChoosePosition(stored, w, monitors) == null)
+            Log.Info($"Window: the stored position {stored.X},{stored.Y} is on no monitor now; centring the window.");
+
+        var window = new RaylibWindow(options, new WindowPlacement { X = position.X, Y = position.Y, Width = w, Height = h });
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+
+        bool fullscreen = options.Fullscreen ?? stored?.Fullscreen ?? false;
+        if (stored?.Maximized == true && !fullscreen) Raylib.MaximizeWindow();
+        if (fullscreen) window.ToggleFullscreen();
+        Log.Info($"Window: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} ({window.Width}x{window.Height} pixels), " +
+                 $"{(options.VSync ? "VSync on" : "VSync off")}, OpenGL {Rlgl.GetVersion()}");
+        return window;
+    }
+
+    public void ToggleFullscreen()
+    {
+        if (!IsFullscreen) Remember();
+        Raylib.ToggleBorderlessWindowed();
+    }
+
+    /// <summary>Notes the windowed placement, once a frame: only a plain window's (not minimised, maximised or fullscreen) is worth keeping.</summary>
+    public void Remember()
+    {
+        if (IsFullscreen || IsMinimized || Raylib.IsWindowMaximized()) return;
+        var pos = Raylib.GetWindowPosition();
+        _lastWindowed = new WindowPlacement
+        {
+            X = (int)pos.X, Y = (int)pos.Y, Width = Raylib.GetScreenWidth(), Height = Raylib.GetScreenHeight(),
+        };
+    }
+
+    /// <summary>What to store for the next run: the last windowed size and place, and whether it ended maximised or fullscreen.</summary>
+    public WindowPlacement CurrentPlacement()
+    {
+        Remember();
+        return _lastWindowed with { Fullscreen = IsFullscreen, Maximized = !IsFullscreen && Raylib.IsWindowMaximized() };
+    }
+
+    public static IReadOnlyList<MonitorArea> Monitors()
+    {
+        var list = new List<MonitorArea>();
+        int n = Raylib.GetMonitorCount();
+        for (int i = 0; i < n; i++)
+        {
+            Vector2 p = Raylib.GetMonitorPosition(i);
+            list.Add(new MonitorArea((int)p.X, (int)p.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+        }
+        return list;
+    }
+
+    private static (int X, int Y) CenteredOnCurrentMonitor(int w, int h)
+    {
+        int m = Raylib.GetCurrentMonitor();
+        Vector2 p = Raylib.GetMonitorPosition(m);
+        int mw = Raylib.GetMonitorWidth(m), mh = Raylib.GetMonitorHeight(m);
+        if (mw <= 0 || mh <= 0) return (40, 40);
+        return ((int)p.X + Math.Max(0, (mw - w) / 2), (int)p.Y + Math.Max(0, (mh - h) / 2));
+    }
+
+    internal void Close() => Raylib.CloseWindow();
+}

@@ -1,0 +1,80 @@
+using System.Diagnostics;
+using Engine.Desktop.Imaging;
+using Engine.Desktop.Window;
+
+namespace App.Tests.Backend;
+
+/// <summary>The built executable opens a real window, draws the table and leaves cleanly.</summary>
+public class WindowSmokeTests : IDisposable
+{
+    private readonly string _data = Directory.CreateTempSubdirectory("klondike-smoke-").FullName;
+
+    public void Dispose() => Directory.Delete(_data, recursive: true);
+
+    [WindowFact]
+    public void Runs_120_frames_saves_a_screenshot_with_a_picture_and_exits_0()
+    {
+        Assert.True(Display.Available, "No graphical display: DISPLAY is not set. Run the tests under xvfb-run (CI's .ci/run does).");
+        string shot = Path.Combine(_data, "shot.png");
+
+        var run = KlondikeProcess.Run(_data, "--windowed", "--frames", "120", "--screenshot", shot);
+
+        Assert.True(run.ExitCode == 0, $"exit status {run.ExitCode}\n{run.Stderr}");
+        Assert.True(File.Exists(shot), $"no screenshot written\n{run.Stderr}");
+        var image = RaylibImageDecoder.Decode(File.ReadAllBytes(shot), "shot.png", out var error);
+        Assert.True(image != null, error);
+        Assert.True(image.Width >= 640 && image.Height >= 400, $"screenshot is {image.Width}x{image.Height}");
+
+        var colours = new HashSet<int>();
+        for (int i = 0; i < image.Pixels.Length; i += 4 * 7)
+            colours.Add(image.Pixels[i] << 16 | image.Pixels[i + 1] << 8 | image.Pixels[i + 2]);
+        Assert.True(colours.Count > 16, $"the screenshot has only {colours.Count} colours: nothing was drawn on the background");
+
+        Assert.DoesNotContain("[ERROR]", run.Stderr);
+        Assert.Contains("Ran 120 frames", run.Stderr);
+    }
+
+    [WindowFact]
+    public void Remembers_the_window_and_opens_over_a_garbage_placement_file()
+    {
+        Assert.True(Display.Available, "No graphical display: DISPLAY is not set.");
+        var first = KlondikeProcess.Run(_data, "--windowed", "--frames", "3");
+        Assert.True(first.ExitCode == 0, first.Stderr);
+        var stored = new WindowPlacementStore(_data).Load();
+        Assert.NotNull(stored);
+        Assert.True(stored.Width >= 640 && stored.Height >= 400);
+
+        File.WriteAllText(Path.Combine(_data, WindowPlacementStore.FileName), "{\"Width\": -3, \"X\": [");
+        var second = KlondikeProcess.Run(_data, "--windowed", "--frames", "3");
+        Assert.True(second.ExitCode == 0, second.Stderr);
+        Assert.Contains("window.json", second.Stderr);
+        Assert.NotNull(new WindowPlacementStore(_data).Load()); // rewritten sound on the way out
+    }
+}
+
+internal sealed record ProcessResult(int ExitCode, string Stdout, string Stderr);
+
+/// <summary>Runs the Klondike executable built beside the tests.</summary>
+internal static class KlondikeProcess
+{
+    public static ProcessResult Run(string dataDir, params string[] args)
+    {
+        string dll = Path.Combine(AppContext.BaseDirectory, "Klondike.dll");
+        Assert.True(File.Exists(dll), $"the executable was not built beside the tests: {dll}");
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add(dll);
+        psi.ArgumentList.Add("--data-dir");
+        psi.ArgumentList.Add(dataDir);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        psi.Environment.Remove("KLONDIKE_DATA_DIR");
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(TimeSpan.FromMinutes(2)))
+        {
+            p.Kill(entireProcessTree: true);
+            Assert.Fail($"Klondike did not exit within two minutes\n{stderr.Result}");
+        }
+        return new ProcessResult(p.ExitCode, stdout.Result, stderr.Result);
+    }
+}
