@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Imaging;
+using Solitaire.Art;
 
 namespace Solitaire;
 
@@ -32,8 +33,14 @@ public static class GameBoot
         runtime.Scenes.Register(TableScene.Name, TableScene.Build);
     }
 
+    /// <summary>
+    /// Draws the sprites and backgrounds and writes the sound files into the asset folder. Without
+    /// an asset folder (headless tests) the table runs without pictures or sounds.
+    /// </summary>
     private static void InstallArt(Runtime runtime, GameBootOptions options)
     {
-        // The art's entry point joins here once it has landed.
+        if (options.AssetFolder.Length == 0) return;
+        string? backgrounds = options.BackgroundsFolder.Length > 0 ? options.BackgroundsFolder : null;
+        GameArt.Build(runtime.Resources, options.AssetFolder, backgrounds, options.DecodePicture);
     }
 }

@@ -6,7 +6,7 @@ namespace Solitaire;
 /// <summary>Keeps a widget as large as the visible design area (backgrounds), or as wide as it (bars).</summary>
 public sealed class ScreenFill : Component
 {
-    public bool fillHeight = true;
+    public bool fillHeight;
     private Widget? _widget;
 
     protected override void Awake() => Fit();

@@ -24,7 +24,7 @@ public static class TableScene
         var background = new GameObject("Background", root) { depth = 0 };
         var backgroundTexture = background.AddComponent<UITexture>();
         backgroundTexture.fit = TextureFit.Cover;
-        background.AddComponent<ScreenFill>();
+        background.AddComponent<ScreenFill>().fillHeight = true;
 
         var table = new GameObject("Table", root) { depth = 1 };
         var piles = new GameObject("Piles", table) { depth = 0 };
@@ -92,7 +92,7 @@ public static class TableScene
         bar.type = SpriteType.Sliced;
         bar.size = new Vector2(1040, h);
         bar.color = new Color(255, 255, 255, 200);
-        top.AddComponent<ScreenFill>().fillHeight = false;
+        top.AddComponent<ScreenFill>();
 
         var readout = top.AddComponent<TableReadout>();
         readout.uiScore = Label(top, "Score", -330);

@@ -17,6 +17,7 @@ namespace Solitaire;
 public static class CardTemplate
 {
     public static readonly Vector2 CardSize = new(CardGeometry.Width, CardGeometry.Height);
+    public static readonly Vector2 ShadowSize = CardSize + new Vector2(2 * TableArt.ShadowMargin, 2 * TableArt.ShadowMargin);
 
     public static void Register(ResourceRegistry registry) =>
         registry.RegisterTemplate(CardBase.TemplatePath, () => Build(registry.GetAtlas(ArtNames.Atlas)));
@@ -39,12 +40,11 @@ public static class CardTemplate
             var layout = style.Layout;
             var group = new GameObject($"Style{k}", root, active: false) { depth = 0 };
 
-            var backShadow = Sprite(atlas, "BackShadow", group, ArtNames.CardShadow, null, 0);
-            backShadow.gameObject.localPosition = new Vector3(2, -5, 0);
-            backShadow.color = new Color(0, 0, 0, 120);
-            var frontShadow = Sprite(atlas, "FrontShadow", group, ArtNames.CardShadow, null, 1);
-            frontShadow.gameObject.localPosition = new Vector3(0, -1.5f, 0);
-            frontShadow.color = new Color(0, 0, 0, 90);
+            // The shadow picture reaches a margin beyond the card; the back one falls a little
+            // lower (light from above), the front one hugs the card's edge.
+            var backShadow = Sprite(atlas, "BackShadow", group, ArtNames.CardShadow, ShadowSize, 0, TableArt.ShadowOffset * 2f);
+            var frontShadow = Sprite(atlas, "FrontShadow", group, ArtNames.CardShadow, CardSize + new Vector2(6, 6), 1, TableArt.ShadowOffset * 0.5f);
+            frontShadow.color = new Color(255, 255, 255, 150);
 
             var part = new GameObject("Shake", group) { depth = 2 };
             var shake = part.AddComponent<CardShake>();
@@ -87,7 +87,7 @@ public static class CardTemplate
 
         for (int s = 0; s < 4; s++)
         {
-            var effect = Sprite(atlas, $"Landing{(CardBase.Suit)s}", root, ArtNames.LandingEffect((Suit)s), null, 10);
+            var effect = Sprite(atlas, $"Landing{(CardBase.Suit)s}", root, ArtNames.LandingEffect((Suit)s), new Vector2(160, 160), 10);
             effect.gameObject.AddComponent<LandingGlow>();
             effect.gameObject.SetActive(false);
             card.particleList.Add(effect.gameObject);
