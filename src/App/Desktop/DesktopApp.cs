@@ -90,7 +90,8 @@ public static class DesktopApp
             Preferences = preferences,
             Host = new LoggingHostBridge(),
         });
-        var loop = new FrameLoop(runtime, platform, options.Frames, captureLast: options.ScreenshotFile != null);
+        using var signals = new StopSignals();
+        var loop = new FrameLoop(runtime, platform, options.Frames, captureLast: options.ScreenshotFile != null, () => signals.Requested);
         LoopEnd end;
         try
         {
@@ -107,6 +108,7 @@ public static class DesktopApp
         Log.Info(end switch
         {
             LoopEnd.WindowClosed => "Window closed.",
+            LoopEnd.Signalled => "Asked to stop by a signal; closing as the window does.",
             LoopEnd.GameQuit => "The game asked to quit.",
             _ => $"Ran {loop.FramesRun} frames as asked.",
         });

@@ -7,7 +7,7 @@ using Engine.Logging;
 namespace App.Desktop;
 
 /// <summary>Why the loop ended.</summary>
-public enum LoopEnd { WindowClosed, GameQuit, FramesDone }
+public enum LoopEnd { WindowClosed, Signalled, GameQuit, FramesDone }
 
 /// <summary>
 /// The desktop frame loop: real frame time into <see cref="Runtime.Frame"/>, then
@@ -22,13 +22,15 @@ public sealed class FrameLoop
     private readonly int? _frameLimit;
     private readonly bool _captureLast;
     private readonly FramePacer _pacer = new();
+    private readonly Func<bool> _stopRequested;
 
     public int FramesRun { get; private set; }
     /// <summary>From process start to the end of the first drawn frame.</summary>
     public TimeSpan? FirstFrameAfter { get; private set; }
 
-    public FrameLoop(Runtime runtime, RaylibPlatform platform, int? frameLimit, bool captureLast)
+    public FrameLoop(Runtime runtime, RaylibPlatform platform, int? frameLimit, bool captureLast, Func<bool>? stopRequested = null)
     {
+        _stopRequested = stopRequested ?? (() => false);
         _runtime = runtime;
         _platform = platform;
         _frameLimit = frameLimit;
@@ -42,6 +44,7 @@ public sealed class FrameLoop
         while (true)
         {
             if (window.CloseRequested) return LoopEnd.WindowClosed;
+            if (_stopRequested()) return LoopEnd.Signalled;
             if (_runtime.QuitRequested) return LoopEnd.GameQuit;
             if (_platform.Input.WasPressed(Key.F11)) window.ToggleFullscreen();
 
