@@ -25,8 +25,8 @@ public static class CardComposer
         Place(canvas, court ? sprite(ArtNames.CardCourt(rank, suit, s)) : suitImg, layout.CentreFor(rank, style.HasCourts), false);
         if (layout.MirroredCorner)
         {
-            Place(canvas, rankImg, layout.Rank.Mirrored, true);
-            Place(canvas, suitImg, layout.SmallSuit.Mirrored, true);
+            Place(canvas, rankImg, layout.Rank.Mirrored(), true);
+            Place(canvas, suitImg, layout.SmallSuit.Mirrored(), true);
         }
         return canvas;
     }

@@ -13,7 +13,7 @@ public readonly record struct CardBox(Vector2 Centre, Vector2 Size)
     public int PixelWidth => (int)MathF.Round(Size.X * CardGeometry.PixelsPerUnit);
     public int PixelHeight => (int)MathF.Round(Size.Y * CardGeometry.PixelsPerUnit);
     /// <summary>The same box turned half a turn about the card's centre (the mirrored corner index).</summary>
-    public CardBox Mirrored => new(-Centre, Size);
+    public CardBox Mirrored() => new(-Centre, Size);
 }
 
 /// <summary>
@@ -30,8 +30,8 @@ public sealed record CardFaceLayout(
     CardBox CentreCourt,
     bool MirroredCorner)
 {
-    public CardBox? MirroredRank => MirroredCorner ? Rank.Mirrored : null;
-    public CardBox? MirroredSmallSuit => MirroredCorner ? SmallSuit.Mirrored : null;
+    public CardBox? MirroredRank => MirroredCorner ? Rank.Mirrored() : null;
+    public CardBox? MirroredSmallSuit => MirroredCorner ? SmallSuit.Mirrored() : null;
 
     /// <summary>The centre box for a rank in a style (court pictures only where the style has them).</summary>
     public CardBox CentreFor(int rank, bool styleHasCourts) => styleHasCourts && rank >= 11 ? CentreCourt : CentrePip;

@@ -12,8 +12,8 @@ public static class PreviewArt
     public static PixelImage Render(CardStyle style, Func<string, PixelImage> sprite)
     {
         var c = new Canvas(Width, Height);
-        // An ace, a court card where the style has them, and a number card.
-        var cards = new (Suit Suit, int Rank)[] { (Suit.Spades, 1), (Suit.Hearts, style.HasCourts ? 13 : 10), (Suit.Diamonds, style.HasCourts ? 12 : 7) };
+        // A number card, an ace, and on top a court card where the style has them.
+        var cards = new (Suit Suit, int Rank)[] { (Suit.Diamonds, 7), (Suit.Spades, 1), (Suit.Hearts, style.HasCourts ? 13 : 10) };
         float scale = 0.56f;
         var pivot = new Vector2(Width / 2f, Height + 40);
         for (int i = 0; i < cards.Length; i++)

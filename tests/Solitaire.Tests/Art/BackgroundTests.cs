@@ -1,0 +1,75 @@
+using Engine.Imaging;
+using Engine.Logging;
+using Engine.Scenes;
+using Solitaire.Art;
+
+namespace Solitaire.Tests.Art;
+
+public sealed class BackgroundTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "solitaire-bg-" + Guid.NewGuid().ToString("N"));
+    private readonly MemoryLogSink _log = new();
+
+    public BackgroundTests()
+    {
+        Directory.CreateDirectory(_folder);
+        Log.AddSink(_log);
+    }
+
+    public void Dispose()
+    {
+        Log.RemoveSink(_log);
+        try { Directory.Delete(_folder, true); } catch (IOException) { }
+    }
+
+    // Stands in for the desktop decoder: files starting with "OK" decode, others do not.
+    private static PixelImage? Decode(byte[] bytes, string extension) =>
+        bytes.Length >= 2 && bytes[0] == 'O' && bytes[1] == 'K' ? new PixelImage(16, 9) : null;
+
+    [Fact]
+    public void The_built_in_backgrounds_are_registered_with_the_default_first()
+    {
+        var registry = new ResourceRegistry();
+        BackgroundLibrary.RegisterBuiltIn(registry);
+        var paths = registry.TexturePaths(ArtNames.BackgroundFolder).ToList();
+        Assert.True(paths.Count >= 6);
+        Assert.Equal("Textures/UI/BG/BG01", paths[0]);
+    }
+
+    [Fact]
+    public void A_good_and_a_broken_picture_give_one_extra_background_and_a_log_line()
+    {
+        File.WriteAllText(Path.Combine(_folder, "Beach.png"), "OK fine");
+        File.WriteAllText(Path.Combine(_folder, "broken.jpg"), "garbage");
+        File.WriteAllText(Path.Combine(_folder, "notes.txt"), "OK but not a picture");
+        Directory.CreateDirectory(Path.Combine(_folder, "sub"));
+        File.WriteAllText(Path.Combine(_folder, "sub", "Nested.png"), "OK nested");
+
+        var registry = new ResourceRegistry();
+        BackgroundLibrary.RegisterBuiltIn(registry);
+        int before = registry.TexturePaths(ArtNames.BackgroundFolder).Count();
+        var added = BackgroundLibrary.RegisterUserFolder(registry, _folder, Decode);
+
+        Assert.Equal(["Beach"], added);
+        Assert.Equal(before + 1, registry.TexturePaths(ArtNames.BackgroundFolder).Count());
+        Assert.NotNull(registry.LoadTexture("Textures/UI/BG/Beach"));
+        Assert.True(_log.Contains("broken.jpg"));
+    }
+
+    [Fact]
+    public void A_picture_named_like_a_built_in_background_does_not_replace_it()
+    {
+        File.WriteAllText(Path.Combine(_folder, "BG01.png"), "OK");
+        var registry = new ResourceRegistry();
+        BackgroundLibrary.RegisterBuiltIn(registry);
+        Assert.Empty(BackgroundLibrary.RegisterUserFolder(registry, _folder, Decode));
+        Assert.True(_log.Contains("BG01.png"));
+    }
+
+    [Fact]
+    public void A_missing_folder_adds_nothing()
+    {
+        var registry = new ResourceRegistry();
+        Assert.Empty(BackgroundLibrary.RegisterUserFolder(registry, Path.Combine(_folder, "nope"), Decode));
+    }
+}
