@@ -115,8 +115,9 @@ public static class DesktopApp
         int status = Program.ExitOk;
         if (options.ScreenshotFile != null && !SaveScreenshot(platform, options.ScreenshotFile)) status = Program.ExitFailure;
         ShutDown(runtime, preferences, placements, platform);
+        var me = Process.GetCurrentProcess();
         Log.Info($"Session: {loop.FramesRun} frames, first frame after {loop.FirstFrameAfter?.TotalMilliseconds ?? 0:F0} ms, " +
-                 $"peak memory {Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0):F1} MiB.");
+                 $"peak memory {me.PeakWorkingSet64 / (1024.0 * 1024.0):F1} MiB, CPU {me.TotalProcessorTime.TotalMilliseconds:F0} ms.");
         return status;
     }
 
