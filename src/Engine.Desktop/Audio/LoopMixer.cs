@@ -14,7 +14,6 @@ namespace Engine.Desktop.Audio;
 internal sealed unsafe class LoopMixer : IDisposable
 {
     public const int OutputRate = 44100;
-    private const float RampSeconds = 0.012f;
 
     // The callback has no user pointer, so the one live mixer is reached through a static.
     private static LoopMixer? _live;
@@ -35,7 +34,7 @@ internal sealed unsafe class LoopMixer : IDisposable
 
     public IAudioVoice Play(AudioClip clip, float volume)
     {
-        var voice = new LoopVoice(this, clip, Math.Clamp(volume, 0f, 1f));
+        var voice = new LoopVoice(clip, Math.Clamp(volume, 0f, 1f), RequestStop);
         lock (_gate) _voices.Add(voice);
         return voice;
     }
@@ -58,46 +57,7 @@ internal sealed unsafe class LoopMixer : IDisposable
 
     private void Mix(Span<float> output)
     {
-        int frames = output.Length / 2;
-        float rampStep = 1f / (RampSeconds * OutputRate);
-        lock (_gate)
-        {
-            for (int v = _voices.Count - 1; v >= 0; v--)
-            {
-                var voice = _voices[v];
-                var clip = voice.Clip;
-                var s = clip.Samples;
-                int ch = clip.Channels;
-                int clipFrames = s.Length / ch;
-                if (clipFrames == 0) { voice.Finished = true; _voices.RemoveAt(v); continue; }
-                double step = clip.SampleRate / (double)OutputRate;
-                double pos = voice.Position;
-                float gain = voice.Gain;
-                for (int i = 0; i < frames; i++)
-                {
-                    float target = voice.Stopping ? 0f : 1f;
-                    if (gain < target) gain = MathF.Min(target, gain + rampStep);
-                    else if (gain > target) gain = MathF.Max(target, gain - rampStep);
-                    if (voice.Stopping && gain <= 0f) { voice.Finished = true; break; }
-
-                    int i0 = (int)pos;
-                    int i1 = i0 + 1 == clipFrames ? 0 : i0 + 1; // the loop's end blends into its start
-                    float t = (float)(pos - i0);
-                    float l0 = s[i0 * ch], l1 = s[i1 * ch];
-                    float r0 = ch == 2 ? s[i0 * ch + 1] : l0, r1 = ch == 2 ? s[i1 * ch + 1] : l1;
-                    float k = gain * voice.Volume / 32768f;
-                    output[2 * i] += (l0 + (l1 - l0) * t) * k;
-                    output[2 * i + 1] += (r0 + (r1 - r0) * t) * k;
-
-                    pos += step;
-                    if (pos >= clipFrames) pos -= clipFrames;
-                }
-                voice.Position = pos;
-                voice.Gain = gain;
-                if (voice.Finished) _voices.RemoveAt(v);
-            }
-        }
-        for (int i = 0; i < output.Length; i++) output[i] = Math.Clamp(output[i], -1f, 1f);
+        lock (_gate) LoopMixing.Mix(output, _voices, OutputRate);
     }
 
     public void Dispose()
@@ -117,24 +77,74 @@ internal sealed unsafe class LoopMixer : IDisposable
     }
 }
 
+/// <summary>One looping clip being mixed. Its position and gain belong to the audio thread (under the mixer's lock).</summary>
 internal sealed class LoopVoice : IAudioVoice
 {
-    private readonly LoopMixer _mixer;
+    private readonly Action<LoopVoice> _requestStop;
     public AudioClip Clip { get; }
     public float Volume { get; }
-    // Touched by the audio thread under the mixer's lock.
     internal double Position;
     internal float Gain;
     internal bool Stopping;
     internal volatile bool Finished;
 
-    public LoopVoice(LoopMixer mixer, AudioClip clip, float volume)
+    public LoopVoice(AudioClip clip, float volume, Action<LoopVoice> requestStop)
     {
-        _mixer = mixer;
         Clip = clip;
         Volume = volume;
+        _requestStop = requestStop;
     }
 
     public bool IsPlaying => !Finished && !Stopping;
-    public void Stop() => _mixer.RequestStop(this);
+    public void Stop() => _requestStop(this);
+}
+
+/// <summary>
+/// The mixing of looping voices into a stereo float buffer: linear resampling, a loop that wraps
+/// sample-exact (its last frame blends into its first), and short gain ramps at start and stop.
+/// </summary>
+internal static class LoopMixing
+{
+    public const float RampSeconds = 0.012f;
+
+    public static void Mix(Span<float> output, List<LoopVoice> voices, int outputRate)
+    {
+        int frames = output.Length / 2;
+        float rampStep = 1f / (RampSeconds * outputRate);
+        for (int v = voices.Count - 1; v >= 0; v--)
+        {
+            var voice = voices[v];
+            var clip = voice.Clip;
+            var s = clip.Samples;
+            int ch = clip.Channels;
+            int clipFrames = s.Length / ch;
+            if (clipFrames == 0) { voice.Finished = true; voices.RemoveAt(v); continue; }
+            double step = clip.SampleRate / (double)outputRate;
+            double pos = voice.Position;
+            float gain = voice.Gain;
+            for (int i = 0; i < frames; i++)
+            {
+                float target = voice.Stopping ? 0f : 1f;
+                if (gain < target) gain = MathF.Min(target, gain + rampStep);
+                else if (gain > target) gain = MathF.Max(target, gain - rampStep);
+                if (voice.Stopping && gain <= 0f) { voice.Finished = true; break; }
+
+                int i0 = (int)pos;
+                int i1 = i0 + 1 == clipFrames ? 0 : i0 + 1;
+                float t = (float)(pos - i0);
+                float l0 = s[i0 * ch], l1 = s[i1 * ch];
+                float r0 = ch == 2 ? s[i0 * ch + 1] : l0, r1 = ch == 2 ? s[i1 * ch + 1] : l1;
+                float k = gain * voice.Volume / 32768f;
+                output[2 * i] += (l0 + (l1 - l0) * t) * k;
+                output[2 * i + 1] += (r0 + (r1 - r0) * t) * k;
+
+                pos += step;
+                if (pos >= clipFrames) pos -= clipFrames;
+            }
+            voice.Position = pos;
+            voice.Gain = gain;
+            if (voice.Finished) voices.RemoveAt(v);
+        }
+        for (int i = 0; i < output.Length; i++) output[i] = Math.Clamp(output[i], -1f, 1f);
+    }
 }
