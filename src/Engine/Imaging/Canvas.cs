@@ -71,6 +71,7 @@ public sealed class Canvas
                 int i = (mask.Y + y) * Width + mask.X + x;
                 clip[i] = mask.Coverage[y * mask.Width + x] * (_clip?[i] ?? 1f);
             }
+        mask.Release();
         _clip = clip;
     }
 
@@ -84,6 +85,7 @@ public sealed class Canvas
     {
         var mask = Rasterizer.Fill(path.Flatten(Transform, Tolerance), Width, Height, rule);
         Composite(mask, paint, mode, opacity);
+        mask.Release();
     }
 
     public void Stroke(VectorPath path, StrokeStyle style, Paint paint, BlendMode mode = BlendMode.Normal, float opacity = 1f)
@@ -106,13 +108,14 @@ public sealed class Canvas
     {
         var shifted = Matrix3x2.CreateTranslation(offsetPx);
         var mask = Rasterizer.Fill(path.Flatten(Transform * shifted, Tolerance), Width, Height);
-        if (mask.IsEmpty) return;
+        if (mask.IsEmpty) { mask.Release(); return; }
         int pad = (int)MathF.Ceiling(blurRadiusPx * 1.5f) + 1;
         int x0 = Math.Max(0, mask.X - pad), y0 = Math.Max(0, mask.Y - pad);
         int x1 = Math.Min(Width, mask.X + mask.Width + pad), y1 = Math.Min(Height, mask.Y + mask.Height + pad);
         var grown = new CoverageMask(x0, y0, x1 - x0, y1 - y0);
         for (int y = 0; y < mask.Height; y++)
             Array.Copy(mask.Coverage, y * mask.Width, grown.Coverage, (mask.Y - y0 + y) * grown.Width + mask.X - x0, mask.Width);
+        mask.Release();
         Blur.Gaussian(grown.Coverage, grown.Width, grown.Height, blurRadiusPx);
         Composite(grown, color, BlendMode.Normal, 1f);
     }

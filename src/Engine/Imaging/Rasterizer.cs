@@ -21,7 +21,29 @@ public sealed class CoverageMask
         Coverage = new float[Math.Max(0, width * height)];
     }
 
+    private CoverageMask(int x, int y, int width, int height, float[] pooled)
+    {
+        X = x; Y = y; Width = width; Height = height;
+        Coverage = pooled;
+        _pooled = true;
+    }
+
+    private bool _pooled;
+
+    /// <summary>A mask whose buffer is borrowed from the shared pool (may be longer than needed); give it back with <see cref="Release"/>.</summary>
+    internal static CoverageMask Rent(int x, int y, int width, int height) =>
+        new(x, y, width, height, System.Buffers.ArrayPool<float>.Shared.Rent(Math.Max(1, width * height)));
+
+    /// <summary>Returns a borrowed buffer to the pool; the mask must not be used afterwards.</summary>
+    public void Release()
+    {
+        if (!_pooled) return;
+        _pooled = false;
+        System.Buffers.ArrayPool<float>.Shared.Return(Coverage);
+    }
+
     public bool IsEmpty => Width <= 0 || Height <= 0;
+    /// <summary>Coverage buffer; may hold more entries than Width * Height when pooled.</summary>
     public float At(int px, int py) => Coverage[(py - Y) * Width + (px - X)];
 }
 
@@ -49,7 +71,9 @@ public static class Rasterizer
         if (x1 <= x0 || y1 <= y0) return new CoverageMask(0, 0, 0, 0);
 
         int w = x1 - x0, h = y1 - y0, stride = w + 2;
-        var acc = new float[stride * h];
+        // Buffers come from the shared pool: drawing makes many short-lived masks.
+        var acc = System.Buffers.ArrayPool<float>.Shared.Rent(stride * h);
+        Array.Clear(acc, 0, stride * h);
         foreach (var c in contours)
         {
             var pts = c.Points;
@@ -61,7 +85,7 @@ public static class Rasterizer
             }
         }
 
-        var mask = new CoverageMask(x0, y0, w, h);
+        var mask = CoverageMask.Rent(x0, y0, w, h);
         var cov = mask.Coverage;
         for (int y = 0; y < h; y++)
         {
@@ -79,6 +103,7 @@ public static class Rasterizer
                 cov[outRow + x] = v > 1f ? 1f : v;
             }
         }
+        System.Buffers.ArrayPool<float>.Shared.Return(acc);
         return mask;
     }
 

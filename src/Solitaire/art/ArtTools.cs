@@ -18,6 +18,44 @@ public static class ArtTools
         foreach (var n in names) output.WriteLine(n);
     }
 
+    /// <summary>
+    /// Times building the whole atlas (first run, with the just-in-time compiler, and warm runs)
+    /// against a baseline measured in the same process: allocating and clearing the same pixels
+    /// as one canvas plus one picture per sprite. Prints the ratio.
+    /// </summary>
+    public static void Benchmark(TextWriter output, int warmRuns = 3)
+    {
+        var sw = System.Diagnostics.Stopwatch.StartNew();
+        var entries = SpriteCatalog.RenderAll();
+        var atlas = AtlasBuilder.Build(ArtNames.Atlas, entries);
+        double cold = sw.Elapsed.TotalMilliseconds;
+        long pixels = entries.Sum(e => (long)e.Image.Width * e.Image.Height);
+
+        double warm = double.MaxValue;
+        for (int i = 0; i < warmRuns; i++)
+        {
+            sw.Restart();
+            AtlasBuilder.Build(ArtNames.Atlas, SpriteCatalog.RenderAll());
+            warm = Math.Min(warm, sw.Elapsed.TotalMilliseconds);
+        }
+
+        double baseline = double.MaxValue;
+        for (int i = 0; i < warmRuns; i++)
+        {
+            sw.Restart();
+            Parallel.ForEach(entries, e =>
+            {
+                var canvas = new Vector4[e.Image.Width * e.Image.Height];
+                Array.Fill(canvas, new Vector4(1, 1, 1, 1));
+                var bytes = new byte[canvas.Length * 4];
+                Array.Fill(bytes, (byte)255);
+            });
+            baseline = Math.Min(baseline, sw.Elapsed.TotalMilliseconds);
+        }
+        output.WriteLine($"sprites {entries.Count}, pixels {pixels / 1e6:F1} M on {atlas.Pages.Count} pages, cores {Environment.ProcessorCount}");
+        output.WriteLine($"first build {cold:F0} ms, warm build {warm:F0} ms, baseline clear {baseline:F1} ms, ratio warm/baseline {warm / Math.Max(0.01, baseline):F1}");
+    }
+
     /// <summary>One PNG with every named sprite, its name under it, then the built-in backgrounds.</summary>
     public static void WriteContactSheet(string pngPath)
     {

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Engine.Imaging;
 using Engine.Rendering;
 
@@ -9,7 +10,11 @@ namespace Solitaire.Art;
 /// </summary>
 public static class SpriteCatalog
 {
-    public sealed record Job(string Name, Func<PixelImage> Render, Insets Border = default);
+    public sealed record Job(string Name, Func<PixelImage> Render, Insets Border = default)
+    {
+        /// <summary>A rough weight for scheduling: whole-card pictures take longest.</summary>
+        public int Cost { get; init; } = 1;
+    }
 
     /// <summary>Bumped whenever any generator changes its output (keys caches of the results).</summary>
     public const int GeneratorVersion = 1;
@@ -22,7 +27,7 @@ public static class SpriteCatalog
         foreach (var style in CardStyles.All)
         {
             int s = style.Index;
-            jobs.Add(new(ArtNames.CardFaceBase(s), () => CardFaceArt.FaceBase(style)));
+            jobs.Add(new(ArtNames.CardFaceBase(s), () => CardFaceArt.FaceBase(style)) { Cost = 6 });
             foreach (var suit in SuitShapes.All)
                 jobs.Add(new(ArtNames.CardSuit(suit, s), () => CardFaceArt.Suit(style, suit)));
             for (int rank = 1; rank <= 13; rank++)
@@ -36,13 +41,13 @@ public static class SpriteCatalog
                     for (int rank = 11; rank <= 13; rank++)
                     {
                         int r = rank;
-                        jobs.Add(new(ArtNames.CardCourt(r, suit, s), () => CourtArt.Picture(style, r, suit)));
+                        jobs.Add(new(ArtNames.CardCourt(r, suit, s), () => CourtArt.Picture(style, r, suit)) { Cost = 8 });
                     }
         }
         for (int i = 1; i <= CardBackArt.All.Count; i++)
         {
             int n = i;
-            jobs.Add(new(ArtNames.CardBack(n), () => CardBackArt.Render(n)));
+            jobs.Add(new(ArtNames.CardBack(n), () => CardBackArt.Render(n)) { Cost = 12 });
         }
 
         jobs.Add(new(ArtNames.CardShadow, TableArt.Shadow));
@@ -70,10 +75,20 @@ public static class SpriteCatalog
     /// <summary>Draws every sprite; returns them in catalogue order.</summary>
     public static List<AtlasBuilder.Entry> RenderAll()
     {
+        // Drawing allocates many large short-lived canvases; keep blocking full collections away meanwhile.
+        var latency = System.Runtime.GCSettings.LatencyMode;
+        System.Runtime.GCSettings.LatencyMode = System.Runtime.GCLatencyMode.SustainedLowLatency;
+        try { return RenderAllNow(); }
+        finally { System.Runtime.GCSettings.LatencyMode = latency; }
+    }
+
+    private static List<AtlasBuilder.Entry> RenderAllNow()
+    {
         var jobs = IndependentJobs();
         var images = new PixelImage[jobs.Count];
-        // Largest first keeps the cores evenly busy to the end.
-        Parallel.For(0, jobs.Count, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, i => images[i] = jobs[i].Render());
+        // One job at a time per core, the big pictures first, keeps every core busy to the end.
+        var order = Enumerable.Range(0, jobs.Count).OrderByDescending(i => jobs[i].Cost).ToArray();
+        Parallel.ForEach(Partitioner.Create(order, EnumerablePartitionerOptions.NoBuffering), i => images[i] = jobs[i].Render());
         var byName = new Dictionary<string, PixelImage>(StringComparer.Ordinal);
         for (int i = 0; i < jobs.Count; i++) byName[jobs[i].Name] = images[i];
 
