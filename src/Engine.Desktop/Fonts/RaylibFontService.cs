@@ -66,8 +66,8 @@ public sealed class RaylibFontService : IFontService, IDisposable
     public bool Covers(EngineFont font, string text)
     {
         var face = FaceOf(font);
-        foreach (int c in Codepoints(text))
-            if (!IsSpace(c) && !face.Has(c)) return false;
+        foreach (var rune in text.EnumerateRunes())
+            if (!IsSpace(rune.Value) && !face.Has(rune.Value)) return false;
         return true;
     }
 
@@ -76,8 +76,10 @@ public sealed class RaylibFontService : IFontService, IDisposable
         var primary = FaceOf(font);
         float width = 0;
         int count = 0;
-        foreach (int c in Codepoints(text))
+        // Runes, not an iterator: this runs for every label many times a frame and must not allocate.
+        foreach (var rune in text.EnumerateRunes())
         {
+            int c = rune.Value;
             if (c == '\n' || c == '\r') continue;
             width += FaceFor(primary, c).Advance(c, sizePx);
             count++;
@@ -94,8 +96,9 @@ public sealed class RaylibFontService : IFontService, IDisposable
         if (primary is OutlineFace outline) outline.Prepare(text, sizePx, _frame);
         float pen = 0;
         bool first = true;
-        foreach (int c in Codepoints(text))
+        foreach (var rune in text.EnumerateRunes())
         {
+            int c = rune.Value;
             if (c == '\n' || c == '\r') continue;
             if (!first) pen += spacingPx;
             first = false;
