@@ -126,11 +126,17 @@ public sealed class RaylibFontService : IFontService, IDisposable
     {
         if (primary.Has(c) || IsSpace(c)) return primary;
         if (_fallbackFor.TryGetValue(c, out var known)) return known ?? primary;
+        return FindFallback(c) ?? primary;
+    }
+
+    // Kept apart from FaceFor: a lambda capturing the character there would allocate on every call.
+    private TextFace? FindFallback(int c)
+    {
         TextFace? found = _fallbackOrder.FirstOrDefault(f => f.Has(c));
         while (found == null && ScanNext() is { } next)
             if (next.Has(c)) found = next;
         _fallbackFor[c] = found;
-        return found ?? primary;
+        return found;
     }
 
     /// <summary>Parses the next face of the system's list into the fallback chain; null when all are in.</summary>
