@@ -15,6 +15,9 @@ public sealed class ContactArea : Component
     public Vector2 size = new(100, 100);
     public Vector2 offset;
 
+    protected internal override void OnEnable() => runtime.Physics.Areas.Add(this);
+    protected internal override void OnDisable() => runtime.Physics.Areas.Remove(this);
+
     /// <summary>The area's bounds in design space (axis-aligned around any rotation).</summary>
     public RectF WorldBounds()
     {
@@ -49,6 +52,9 @@ public sealed class Body : Component
     public float angularVelocity;
 
     /// <summary>A one-off push: the velocity changes by impulse / mass.</summary>
+    protected internal override void OnEnable() => runtime.Physics.Bodies.Add(this);
+    protected internal override void OnDisable() => runtime.Physics.Bodies.Remove(this);
+
     public void AddForce(Vector2 impulse) => velocity += impulse / MathF.Max(0.0001f, mass);
 
     internal void Integrate(float dt)
@@ -65,15 +71,21 @@ public sealed class PhysicsWorld
     private readonly Runtime _runtime;
     private HashSet<(ContactArea, ContactArea)> _touching = new();
 
+    // The live (active and enabled) bodies and areas, kept by their own enable and disable, so a
+    // step does not walk the whole scene tree: a table of 52 cards holds thousands of objects.
+    internal readonly List<Body> Bodies = new();
+    internal readonly List<ContactArea> Areas = new();
+
     internal PhysicsWorld(Runtime runtime) => _runtime = runtime;
 
     internal void Step(float dt)
     {
-        foreach (var body in _runtime.FindObjectsOfType<Body>().ToArray())
-            if (body.enabled) body.Integrate(dt);
+        if (Bodies.Count > 0)
+            foreach (var body in Bodies.ToArray())
+                if (body.enabled) body.Integrate(dt);
 
-        var areas = _runtime.FindObjectsOfType<ContactArea>().Where(a => a.enabled).ToArray();
-        if (areas.Length == 0 && _touching.Count == 0) return;
+        if (Areas.Count == 0 && _touching.Count == 0) return;
+        var areas = Areas.Where(a => a.enabled).ToArray();
         var bounds = areas.Select(a => a.WorldBounds()).ToArray();
         var now = new HashSet<(ContactArea, ContactArea)>();
         for (int i = 0; i < areas.Length; i++)
