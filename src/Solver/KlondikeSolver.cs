@@ -79,12 +79,35 @@ public sealed class KlondikeSolver
             int mark = pathLength;
             Push(moves[i]);
             position.Apply(ref path[pathLength - 1]);
+            if (moves[i].King.From != KingFrom.None) FillEmptiedColumn(moves[i].From, moves[i].King);
             PlaySafeCards();
             if (Search(depth + 1)) return true;
             UndoTo(mark);
             if (outOfBudget) return false;
         }
         return false;
+    }
+
+    /// <summary>The second half of a column-emptying move: the king moves into the column just emptied.</summary>
+    private void FillEmptiedColumn(int column, KingSource king)
+    {
+        var step = king.From switch
+        {
+            KingFrom.Column => new Step
+            {
+                Kind = StepKind.ColumnToColumn, From = (byte)king.Index, To = (byte)column,
+                Count = (byte)(position.Length[king.Index] - position.Down[king.Index]),
+                Card = position.Cells[king.Index * Position.ColumnCapacity + position.Down[king.Index]],
+            },
+            KingFrom.Waste => new Step
+            {
+                Kind = StepKind.WasteToColumn, To = (byte)column, Count = 1,
+                TalonIndex = (byte)king.TalonIndex, Card = position.Talon[king.TalonIndex],
+            },
+            _ => new Step { Kind = StepKind.FoundationToColumn, From = (byte)king.Index, To = (byte)column, Count = 1, Card = (byte)(king.Index * 13 + 12) },
+        };
+        Push(step);
+        position.Apply(ref path[pathLength - 1]);
     }
 
     /// <summary>Moves every column top that is safe for the foundations, until none is left.</summary>

@@ -32,7 +32,7 @@ public static class Cli
                 "generate" => GenerateCommand.Run(new CommandLine(rest, "seed", "table-dir", "threads"), output),
                 "verify" => VerifyCommand.Run(new CommandLine(rest, "table-dir", "threads", "max-states"), output, error),
                 "solve" => SolveCommand.Run(new CommandLine(rest, "draw", "max-states", "time-limit"), output, error),
-                "rate" => RateCommand.Run(new CommandLine(rest, "draw", "deals", "seed", "threads", "max-states", "time-limit", "csv"), output),
+                "rate" => RateCommand.Run(new CommandLine(rest, "draw", "deals", "seed", "threads", "max-states", "time-limit", "csv"), output, error),
                 _ => throw new UsageException($"Unknown command \"{args[0]}\"."),
             };
         }

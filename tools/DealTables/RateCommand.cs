@@ -12,7 +12,7 @@ namespace DealTables;
 /// </summary>
 public static class RateCommand
 {
-    public static int Run(CommandLine cl, TextWriter output)
+    public static int Run(CommandLine cl, TextWriter output, TextWriter? progress = null)
     {
         int draw = cl.Draw();
         int count = (int)cl.RequiredInteger("deals", 1, 10_000_000);
@@ -30,6 +30,9 @@ public static class RateCommand
             if (r.Verdict == Verdict.Solvable && MoveReplayer.FindFault(deal, draw, r.Moves) is { } fault)
                 throw new InvalidOperationException("A solution failed its replay: " + fault);
             return (r.Verdict, r.Elapsed.TotalMilliseconds, r.States);
+        }, done =>
+        {
+            if (progress != null && done % Math.Max(1, count / 20) == 0) progress.WriteLine($"  {done} of {count} deals");
         });
         wall.Stop();
         long peakBytes = Process.GetCurrentProcess().PeakWorkingSet64;

@@ -13,8 +13,8 @@ public sealed class TableGenerator(int threads, TextWriter? log = null)
 {
     private const int BatchSize = 64;
 
-    /// <summary>A fixed budget, so that a seed always gives the same tables.</summary>
-    public static readonly SolverOptions ProofOptions = new() { MaxStates = SolverSettings.DefaultMaxStates };
+    /// <summary>A fixed budget, so that a seed always gives the same tables (whatever the solver's default).</summary>
+    public static readonly SolverOptions ProofOptions = new() { MaxStates = 4_000_000 };
 
     public (IReadOnlyList<string> General, IReadOnlyList<string> Win) Generate(ulong seed)
     {

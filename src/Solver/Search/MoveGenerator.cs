@@ -1,12 +1,15 @@
 namespace Solver.Search;
 
 /// <summary>
-/// Lists the moves worth trying in a position, each with an ordering score. Moves that can never help
-/// are left out: a king that already lies at the bottom of its column going to another empty column,
-/// the same move to a second empty column (columns are interchangeable), emptying a column while
-/// every king already lies at the bottom of a column, and an ace taken back from its foundation.
-/// One rule is a judgement rather than a proof: a face-up run is split (moved from a face-up card
-/// rather than from its lowest card) only when the card it uncovers can then go to its foundation.
+/// Lists the moves worth trying in a position, each with an ordering score. Left out are moves that a
+/// winning line never needs, or can always make later instead (docs/solver.md gives the reasons):
+/// <list type="bullet">
+/// <item>a king already at the bottom of its column going to another empty column, and a second empty column as target;</item>
+/// <item>of two fitting targets for the same card, the second: they are twins (same rank and colour);</item>
+/// <item>splitting a face-up run, unless the card it uncovers can then go to its foundation;</item>
+/// <item>emptying a column on its own: it is listed only together with the king that then moves in;</item>
+/// <item>a foundation card coming down unless a card is ready to lie on it or the card under it can come down too; never an ace.</item>
+/// </list>
 /// </summary>
 internal static class MoveGenerator
 {
@@ -19,12 +22,24 @@ internal static class MoveGenerator
     {
         int n = start;
         int firstEmpty = -1;
-        int kingsAtBottom = 0;
         for (int c = 0; c < 7; c++)
-        {
-            if (p.Length[c] == 0) { if (firstEmpty < 0) firstEmpty = c; }
-            else if (CardCode.Rank[p.Cells[c * Cap]] == 13) kingsAtBottom++;
-        }
+            if (p.Length[c] == 0) { firstEmpty = c; break; }
+        Span<int> reach = stackalloc int[Deal.StockSize];
+        p.TapsToReach(reach);
+
+        // Kings that could move into an empty column right now: heading a run over face-down cards,
+        // brought up by the stock, or on top of a finished foundation.
+        Span<KingSource> kings = stackalloc KingSource[4];
+        int kingCount = 0;
+        for (int c = 0; c < 7; c++)
+            if (p.Length[c] > 0 && p.Down[c] > 0 && CardCode.Rank[p.Cells[c * Cap + p.Down[c]]] == 13)
+                kings[kingCount++] = new KingSource(KingFrom.Column, c, 0);
+        for (int q = 0; q < p.TalonLength; q++)
+            if (reach[q] >= 0 && CardCode.Rank[p.Talon[q]] == 13)
+                kings[kingCount++] = new KingSource(KingFrom.Waste, 0, q);
+        for (int suit = 0; suit < 4; suit++)
+            if (p.Foundation[suit] == 13)
+                kings[kingCount++] = new KingSource(KingFrom.Foundation, suit, 0);
 
         // Column tops to the foundations.
         for (int c = 0; c < 7; c++)
@@ -39,7 +54,7 @@ internal static class MoveGenerator
         // Cards that the stock can bring to the top of the waste.
         for (int q = 0; q < p.TalonLength; q++)
         {
-            int taps = p.TapsToReach(q);
+            int taps = reach[q];
             if (taps < 0) continue;
             int card = p.Talon[q];
             if (p.FitsFoundation(card))
@@ -52,7 +67,10 @@ internal static class MoveGenerator
             }
             for (int t = 0; t < 7; t++)
                 if (p.Length[t] > 0 && CardCode.Fits(card, p.Top(t)))
+                {
                     Add(buffer, ref n, StepKind.WasteToColumn, 0, t, 1, card, q, 600 - taps);
+                    break; // the other fitting top is its twin: same rank and colour
+                }
         }
 
         // Face-up runs between columns. For a given target top card at most one card of the source run can head the move.
@@ -64,6 +82,7 @@ internal static class MoveGenerator
             int b = s * Cap;
             int baseCard = p.Cells[b + d];
             int baseRank = CardCode.Rank[baseCard];
+            int headsTried = 0; // bit i: a move headed by the card at index i is listed (twin targets give the same head)
             for (int t = 0; t < 7; t++)
             {
                 if (t == s) continue;
@@ -79,7 +98,8 @@ internal static class MoveGenerator
                 int i = d + baseRank - need;
                 if (need < 1 || i < d || i >= len) continue;
                 int x = p.Cells[b + i];
-                if (CardCode.Red[x] == CardCode.Red[y]) continue;
+                if (CardCode.Red[x] == CardCode.Red[y] || (headsTried & (1 << i)) != 0) continue;
+                headsTried |= 1 << i;
                 int count = len - i;
                 int score;
                 if (i > d)
@@ -94,9 +114,15 @@ internal static class MoveGenerator
                 }
                 else
                 {
-                    // Emptying a column only serves a king that does not already lie at the bottom of a column.
-                    if (kingsAtBottom == 4) continue;
-                    score = 400;
+                    // An empty column only serves a king, so emptying one can wait until a king moves in,
+                    // and the two moves are made as one.
+                    for (int k = 0; k < kingCount; k++)
+                    {
+                        if (kings[k].From == KingFrom.Column && kings[k].Index == s) continue;
+                        Add(buffer, ref n, StepKind.ColumnToColumn, s, t, count, x, 0, 400);
+                        buffer[n - 1].King = kings[k];
+                    }
+                    continue;
                 }
                 Add(buffer, ref n, StepKind.ColumnToColumn, s, t, count, x, 0, score);
             }
@@ -114,13 +140,57 @@ internal static class MoveGenerator
                 continue;
             }
             if (f == 1) continue; // nothing can lie on an ace
+            bool receiverReady = IsReady(p, reach, Lower(card, 0), kingCount > 0) || IsReady(p, reach, Lower(card, 1), kingCount > 0);
             for (int t = 0; t < 7; t++)
                 if (p.Length[t] > 0 && CardCode.Fits(card, p.Top(t)))
-                    Add(buffer, ref n, StepKind.FoundationToColumn, suit, t, 1, card, 0, 100);
+                {
+                    // A card comes down only to hold a card that is ready to lie on it, or to let the card under
+                    // it on the foundation come down as well; otherwise the move can wait until it is needed.
+                    if (receiverReady || NextDownFits(p, card - 1, t))
+                        Add(buffer, ref n, StepKind.FoundationToColumn, suit, t, 1, card, 0, 100);
+                    break; // the other fitting top is its twin
+                }
         }
 
         SortByScore(buffer, start, n);
         return n;
+    }
+
+    /// <summary>The card of the other colour one rank lower: <paramref name="which"/> 0 or 1 picks the suit.</summary>
+    private static int Lower(int card, int which)
+    {
+        int suit = CardCode.SuitOf[card] < 2 ? 2 + which : which;
+        return suit * 13 + CardCode.Rank[card] - 2;
+    }
+
+    /// <summary>
+    /// Whether the card could move onto a new holder by a move this generator lists: brought up by the stock,
+    /// on top of its foundation, or heading a run that turns a card up, empties a column for a king, or frees
+    /// a card for its foundation.
+    /// </summary>
+    private static bool IsReady(Position p, ReadOnlySpan<int> reach, int card, bool kingReady)
+    {
+        int suit = CardCode.SuitOf[card], rank = CardCode.Rank[card];
+        if (p.Foundation[suit] >= rank) return p.Foundation[suit] == rank;
+        for (int q = 0; q < p.TalonLength; q++)
+            if (p.Talon[q] == card) return reach[q] >= 0;
+        for (int c = 0; c < 7; c++)
+        {
+            int b = c * Cap, d = p.Down[c];
+            for (int i = d; i < p.Length[c]; i++)
+                if (p.Cells[b + i] == card)
+                    return i > d ? p.FitsFoundation(p.Cells[b + i - 1]) : d > 0 || kingReady;
+        }
+        return false;
+    }
+
+    /// <summary>Whether the foundation card under <paramref name="card"/>'s successor could come down onto a column other than <paramref name="exceptColumn"/>.</summary>
+    private static bool NextDownFits(Position p, int card, int exceptColumn)
+    {
+        if (CardCode.Rank[card] < 2) return false; // an ace is never taken back
+        for (int t = 0; t < 7; t++)
+            if (t != exceptColumn && p.Length[t] > 0 && CardCode.Fits(card, p.Top(t))) return true;
+        return false;
     }
 
     private static void Add(Step[] buffer, ref int n, StepKind kind, int from, int to, int count, int card, int talonIndex, int score)
@@ -135,6 +205,7 @@ internal static class MoveGenerator
         s.Score = (short)score;
         s.Flipped = false;
         s.PreviousWaste = 0;
+        s.King = default;
     }
 
     /// <summary>Stable insertion sort, highest score first (the lists are short).</summary>

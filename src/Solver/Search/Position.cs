@@ -70,23 +70,31 @@ internal sealed class Position
     }
 
     /// <summary>
-    /// Stock taps needed to bring the card at talon position <paramref name="index"/> to the top of the waste,
-    /// or −1 when the turning order never shows it there.
+    /// Fills <paramref name="taps"/>[q] with the stock taps needed to bring the card at talon position q to the
+    /// top of the waste, or −1 where the turning order never shows it there. Turning goes forward from the
+    /// current waste; once the stock is empty a waste of two cards or more turns over and turning starts again.
     /// </summary>
-    public int TapsToReach(int index)
+    public void TapsToReach(Span<int> taps)
     {
-        int target = index + 1; // waste size at which the card is on top
-        int n = TalonLength, w = Waste;
-        if (DrawCount == 1)
+        int n = TalonLength, w = Waste, d = DrawCount;
+        taps[..n].Fill(-1);
+        if (w > 0) taps[w - 1] = 0;
+        int t = w, k = 0;
+        while (t < n)
         {
-            if (target >= w) return target - w;
-            return n - w + 1 + target; // n ≥ w > target ≥ 1, so the waste recycles (two cards or more)
+            t = Math.Min(t + d, n);
+            taps[t - 1] = ++k;
         }
-        int d = DrawCount;
-        if (target >= w && ((target - w) % d == 0 || target == n)) return (target - w + d - 1) / d;
-        if (n < 2) return -1; // a single card is never turned over
-        if (target % d == 0 || target == n) return (n - w + d - 1) / d + 1 + (target + d - 1) / d;
-        return -1;
+        if (n < 2) return; // a single card is never turned over
+        int recycled = k + 1;
+        t = 0;
+        int j = 0;
+        while (t < n)
+        {
+            t = Math.Min(t + d, n);
+            j++;
+            if (taps[t - 1] < 0) taps[t - 1] = recycled + j;
+        }
     }
 
     public void Apply(ref Step step)
@@ -227,7 +235,7 @@ internal sealed class Position
 
     /// <summary>
     /// 128-bit fingerprint of the exact position key: the seven column codes in sorted order (columns are
-    /// interchangeable) and the talon (which dealt stock cards remain, and the waste size). The foundations
+    /// interchangeable) and the talon (which dealt stock cards remain, and in draw three the waste size). The foundations
     /// follow from the rest.
     /// </summary>
     public (ulong, ulong) Fingerprint()
@@ -243,7 +251,9 @@ internal sealed class Position
         ulong w0 = codes[0] | (ulong)codes[1] << 32;
         ulong w1 = codes[2] | (ulong)codes[3] << 32;
         ulong w2 = codes[4] | (ulong)codes[5] << 32;
-        ulong w3 = codes[6] | (ulong)(talonMask | (uint)Waste << 24) << 32;
+        // In draw one every stock card can be brought up from any waste size, so the size does not tell positions apart.
+        uint waste = DrawCount == 1 ? 0u : (uint)Waste;
+        ulong w3 = codes[6] | (ulong)(talonMask | waste << 24) << 32;
 
         ulong a = Mix(0x9E3779B97F4A7C15UL ^ w0);
         a = Mix(a ^ w1);

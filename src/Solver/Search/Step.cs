@@ -23,7 +23,13 @@ internal struct Step
     public byte Card;        // first card moved
     public byte TalonIndex;  // stock position of a waste card
     public short Score;      // move ordering: higher first
+    public KingSource King;  // for a move that empties a column: the king that then moves in
 
     public bool Flipped;     // the source column's new top card was turned up
     public byte PreviousWaste;
 }
+
+internal enum KingFrom : byte { None, Column, Waste, Foundation }
+
+/// <summary>Where a king comes from when it fills a column just emptied for it.</summary>
+internal readonly record struct KingSource(KingFrom From, int Index, int TalonIndex);
