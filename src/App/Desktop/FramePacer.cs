@@ -33,9 +33,10 @@ public sealed class FramePacer
             _frameStart = now;
             return;
         }
-        double remainingMs = (deadline - now) * 1000.0 / Stopwatch.Frequency;
-        if (remainingMs > 2) Thread.Sleep((int)(remainingMs - 1.5));
-        while (Stopwatch.GetTimestamp() < deadline) Thread.SpinWait(64);
+        // Sleep in 1 ms steps while more than a step is left, then spin only the last fraction of a millisecond.
+        long step = Stopwatch.Frequency * 12 / 10000; // 1.2 ms: what Sleep(1) may take
+        while (deadline - Stopwatch.GetTimestamp() > step) Thread.Sleep(1);
+        while (Stopwatch.GetTimestamp() < deadline) Thread.SpinWait(32);
         _frameStart = deadline;
     }
 }
