@@ -98,10 +98,14 @@ public sealed partial class CardBase
         return card;
     }
 
+    private Engine.Input.HitBox? _touchArea;
+
     protected override void Awake()
     {
         depthPanel ??= gameObject;
         tweenPosition ??= GetComponent<TweenPosition>() ?? AddComponent<TweenPosition>();
+        _touchArea = GetComponent<Engine.Input.HitBox>();
+        tweenPosition.onFinished.Add(() => SetTouchable(true));
         myPosition = gameObject.localPosition;
         SetStyle(GameSetting.Instance?.style ?? 0);
         if (AdSdk.Instance is { } ads) ads.cardState = 0;
@@ -266,7 +270,11 @@ public sealed partial class CardBase
     /// <summary>Moves the card by a drag's movement, taking it off any glide.</summary>
     internal void Nudge(Vector3 delta)
     {
-        if (tweenPosition.isPlaying) tweenPosition.Stop();
+        if (tweenPosition.isPlaying)
+        {
+            tweenPosition.Stop();
+            SetTouchable(true);
+        }
         gameObject.localPosition += delta;
     }
 
@@ -281,7 +289,15 @@ public sealed partial class CardBase
         if (speed > 0) tweenPosition.duration /= speed;
         tweenPosition.ResetToBeginning();
         tweenPosition.to = p;
+        // A card in flight lets the pointer through, so quick taps reach the cards beneath
+        // (the stock's next card after a draw) instead of the one passing over them.
+        SetTouchable(false);
         tweenPosition.PlayForward();
+    }
+
+    private void SetTouchable(bool touchable)
+    {
+        if (_touchArea != null) _touchArea.enabled = touchable;
     }
 
     /// <summary>Whether the card is gliding towards this place right now.</summary>

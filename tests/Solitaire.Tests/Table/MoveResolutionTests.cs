@@ -56,6 +56,23 @@ public class MoveResolutionTests
     }
 
     [Fact]
+    public void A_quick_tap_reaches_the_card_under_the_pointer_not_one_flying_over_it()
+    {
+        using var t = new TableFixture();
+        t.ClearTable();
+        t.Lay(t.Site(0), "+AS", "+2S", "+3S", "+4S", "+5S", "+6S", "+7S", "+8S", "+9S", "+10S", "+JS", "+QS");
+        t.Lay(t.Column(0), "+KS");
+        t.Lay(t.Column(1), "+8H");
+        t.Lay(t.Column(2), "+9S");
+        t.Game.Click(t.At(t.Card("KS")));     // the king flies up to the foundation across column 1
+        t.Game.Click(t.At(t.Card("8H")));
+        Assert.Same(t.Column(2), t.Card("8H").slot);
+        Assert.Same(t.Site(0), t.Card("KS").slot);
+        t.Settle();
+        Assert.True(t.Card("KS").GetComponent<Engine.Input.HitBox>()!.enabled, "a card takes the pointer again once it has landed");
+    }
+
+    [Fact]
     public void A_tap_on_a_face_down_card_does_nothing()
     {
         using var t = new TableFixture();
