@@ -43,6 +43,8 @@ public sealed class CoverageMask
     }
 
     public bool IsEmpty => Width <= 0 || Height <= 0;
+    /// <summary>Exactly the mask's Width * Height entries, row by row (a pooled buffer is longer and holds stale data past them).</summary>
+    public ReadOnlySpan<float> Values => Coverage.AsSpan(0, Math.Max(0, Width * Height));
     /// <summary>Coverage buffer; may hold more entries than Width * Height when pooled.</summary>
     public float At(int px, int py) => Coverage[(py - Y) * Width + (px - X)];
 }

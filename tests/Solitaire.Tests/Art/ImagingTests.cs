@@ -64,10 +64,17 @@ public class ImagingTests
     {
         // Coverage is exact-area, so the sum over a half-pixel-offset square equals its area.
         var mask = Rasterizer.Fill(new VectorPath().Rect(2.5f, 3.25f, 10, 7).Flatten(System.Numerics.Matrix3x2.Identity), 32, 32);
-        Assert.Equal(70f, mask.Coverage.Sum(), 2);
+        Assert.Equal(70f, Sum(mask.Values), 2);
         var evenOdd = new VectorPath().Rect(0, 0, 20, 20).Rect(5, 5, 10, 10);
         var holed = Rasterizer.Fill(evenOdd.Flatten(System.Numerics.Matrix3x2.Identity), 32, 32, FillRule.EvenOdd);
-        Assert.Equal(300f, holed.Coverage.Sum(), 2);
+        Assert.Equal(300f, Sum(holed.Values), 2);
+    }
+
+    private static float Sum(ReadOnlySpan<float> values)
+    {
+        float sum = 0;
+        foreach (var v in values) sum += v;
+        return sum;
     }
 
     private static int IndexOf(byte[] data, byte[] pattern)
