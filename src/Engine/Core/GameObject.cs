@@ -20,6 +20,9 @@ public sealed class GameObject
     public Runtime runtime { get; }
     /// <summary>The scene that holds the tree this object is in (roots only keep it; children ask their root).</summary>
     internal Scene? ownScene;
+    // Children in draw order, cached by the runtime until the draw order changes.
+    internal GameObject[]? sortedChildren;
+    internal int sortedChildrenVersion = -1;
 
     public Vector3 localPosition;
     public Vector3 localScale = Vector3.One;
@@ -48,6 +51,7 @@ public sealed class GameObject
             runtime.Scenes.AdoptRoot(this);
             _activeInHierarchy = active;
         }
+        runtime.MarkDrawOrderDirty();
     }
 
     public GameObject? parent => _parent;

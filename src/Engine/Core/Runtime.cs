@@ -34,6 +34,10 @@ public sealed class Runtime
     private readonly List<Component> _toStart = new();
     private Component[] _buffer = Array.Empty<Component>();
     private List<GameObject>? _drawOrder;
+    // Bumped whenever depths, parents or activity change; sorted child lists are rebuilt lazily against it.
+    private int _drawVersion;
+    private GameObject[] _sortedRoots = Array.Empty<GameObject>();
+    private int _sortedRootsVersion = -1;
     private double _fixedAccumulator;
     private bool _paused;
 
@@ -147,7 +151,11 @@ public sealed class Runtime
         foreach (var c in go.components)
         {
             if (!c.isActiveAndEnabled) continue;
-            if (c is Widget w) Guard(c, () => w.Draw(ctx));
+            if (c is Widget w)
+            {
+                try { w.Draw(ctx); }
+                catch (Exception e) { Log.Error($"{c.GetType().Name} on '{go.name}' failed to draw: {e}"); }
+            }
             if (c is IClipper cl) clipper = cl;
         }
         if (clipper != null) ctx.Renderer.PushClip(clipper.ScreenClipRect(Screen));
@@ -193,7 +201,11 @@ public sealed class Runtime
         _toStart.Remove(c);
     }
 
-    internal void MarkDrawOrderDirty() => _drawOrder = null;
+    internal void MarkDrawOrderDirty()
+    {
+        _drawOrder = null;
+        _drawVersion++;
+    }
 
     /// <summary>Runs a callback of a component; a failure is logged with the object's name and does not stop the frame.</summary>
     internal void Guard(Component c, Action call)
@@ -248,8 +260,24 @@ public sealed class Runtime
         return list;
     }
 
-    private IEnumerable<GameObject> SortedRoots() => Scenes.AllRoots().OrderBy(g => g.depth).ToArray();
+    private GameObject[] SortedRoots()
+    {
+        if (_sortedRootsVersion != _drawVersion)
+        {
+            _sortedRoots = Scenes.AllRoots().OrderBy(g => g.depth).ToArray(); // stable: ties keep creation order
+            _sortedRootsVersion = _drawVersion;
+        }
+        return _sortedRoots;
+    }
 
-    private static IEnumerable<GameObject> SortedChildren(GameObject g) =>
-        g.children.Count < 2 ? g.children : g.children.OrderBy(c => c.depth).ToArray();
+    private IReadOnlyList<GameObject> SortedChildren(GameObject g)
+    {
+        if (g.children.Count < 2) return g.children;
+        if (g.sortedChildrenVersion != _drawVersion || g.sortedChildren == null)
+        {
+            g.sortedChildren = g.children.OrderBy(c => c.depth).ToArray();
+            g.sortedChildrenVersion = _drawVersion;
+        }
+        return g.sortedChildren;
+    }
 }

@@ -49,6 +49,7 @@ public sealed class SequenceScheduler
 {
     private readonly Runtime _runtime;
     private readonly List<Coroutine> _running = new();
+    private readonly List<Coroutine> _snapshot = new();
 
     internal SequenceScheduler(Runtime runtime) => _runtime = runtime;
 
@@ -88,7 +89,10 @@ public sealed class SequenceScheduler
     /// <summary>Resumes every sequence whose wait is over (frame and time waits).</summary>
     internal void RunFrame()
     {
-        foreach (var co in _running.ToArray())
+        if (_running.Count == 0) return;
+        _snapshot.Clear();
+        _snapshot.AddRange(_running);
+        foreach (var co in _snapshot)
         {
             if (co.IsDone || co.WaitsForFixed) continue;
             if (co.WaitFor != null && !co.WaitFor.IsDone) continue;
@@ -100,7 +104,10 @@ public sealed class SequenceScheduler
 
     internal void RunAfterFixedStep()
     {
-        foreach (var co in _running.ToArray())
+        if (_running.Count == 0) return;
+        _snapshot.Clear();
+        _snapshot.AddRange(_running);
+        foreach (var co in _snapshot)
         {
             if (co.IsDone || !co.WaitsForFixed) continue;
             Advance(co);
