@@ -74,10 +74,22 @@ public sealed class UILabel : Widget
         return f;
     }
 
+    // The last layout and what it was made from; text rarely changes between frames.
+    private (string Text, Vector2 Size, float FontSize, float Spacing, TextOverflow Overflow, Font Font)? _layoutKey;
+    private (List<string> Lines, float Size) _layout;
+
     /// <summary>The lines as drawn and the font size used (smaller than <see cref="fontSize"/> when shrunk).</summary>
     public (List<string> Lines, float Size) Layout()
     {
-        var f = ResolveFont();
+        var key = (_text, size, fontSize, spacing, overflow, ResolveFont());
+        if (_layoutKey == key) return _layout;
+        _layout = ComputeLayout(key.Item6);
+        _layoutKey = key;
+        return _layout;
+    }
+
+    private (List<string> Lines, float Size) ComputeLayout(Font f)
+    {
         float sz = fontSize;
         var lines = Wrap(f, sz);
         if (overflow == TextOverflow.Shrink)
@@ -146,8 +158,8 @@ public sealed class UILabel : Widget
         if (_text.Length == 0) return;
         var tint = FinalColor;
         if (tint.A == 0) return;
-        var f = ResolveFont();
         var (lines, sz) = Layout();
+        var f = _layoutKey!.Value.Font;
         float lineH = sz * lineSpacing;
         var box = PivotOffset;
         float top = box.Y + lines.Count * lineH / 2;
