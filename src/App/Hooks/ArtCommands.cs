@@ -15,21 +15,26 @@ public static class ArtCommands
         return Program.ExitOk;
     }
 
-    // ---- HOOK: the art engineer fills these two methods. ----
-
     /// <summary>Saves every named sprite on one PNG sheet at <paramref name="file"/>; returns the exit status.</summary>
     public static int ContactSheet(string file, DataFolder folder, TextWriter output, TextWriter errors)
     {
-        errors.WriteLine("Klondike: the contact sheet is not part of this build yet.");
-        return Program.ExitFailure;
+        try
+        {
+            Solitaire.Art.ArtTools.WriteContactSheet(file);
+            output.WriteLine($"Contact sheet saved: {file}");
+            return Program.ExitOk;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            errors.WriteLine($"Klondike: could not write the contact sheet to '{file}': {e.Message}");
+            return Program.ExitFailure;
+        }
     }
 
     /// <summary>Prints the name of every sprite, one a line; returns the exit status.</summary>
     public static int ListSprites(DataFolder folder, TextWriter output, TextWriter errors)
     {
-        errors.WriteLine("Klondike: the sprite list is not part of this build yet.");
-        return Program.ExitFailure;
+        Solitaire.Art.ArtTools.ListSprites(output);
+        return Program.ExitOk;
     }
-
-    // ---- end of HOOK ----
 }
