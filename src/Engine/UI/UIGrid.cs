@@ -4,17 +4,9 @@ namespace Engine.UI;
 
 public enum GridArrangement { Horizontal, Vertical }
 
-/// <summary>
-/// Places its active children in cells of a fixed size, left to right and top to bottom (or top
-/// to bottom, then left to right), <see cref="maxPerLine"/> per line. The first cell's centre is
-/// the object's origin. Lays out when asked (<see cref="Reposition"/> or <see cref="repositionNow"/>).
-/// </summary>
-public sealed class UIGrid : Component
+/// <summary>A layout of its children that runs when asked: <see cref="Reposition"/> at once, or <see cref="repositionNow"/> at the end of the frame.</summary>
+public abstract class UILayout : Component
 {
-    public GridArrangement arrangement = GridArrangement.Horizontal;
-    public float cellWidth = 100, cellHeight = 100;
-    public int maxPerLine;
-    public bool hideInactive = true;
     public bool repositionNow;
 
     protected internal override void LateUpdate()
@@ -24,7 +16,22 @@ public sealed class UIGrid : Component
         Reposition();
     }
 
-    public void Reposition()
+    public abstract void Reposition();
+}
+
+/// <summary>
+/// Places its active children in cells of a fixed size, left to right and top to bottom (or top
+/// to bottom, then left to right), <see cref="maxPerLine"/> per line. The first cell's centre is
+/// the object's origin. Lays out when asked (<see cref="Reposition"/> or <see cref="repositionNow"/>).
+/// </summary>
+public sealed class UIGrid : UILayout
+{
+    public GridArrangement arrangement = GridArrangement.Horizontal;
+    public float cellWidth = 100, cellHeight = 100;
+    public int maxPerLine;
+    public bool hideInactive = true;
+
+    public override void Reposition()
     {
         int i = 0;
         foreach (var child in gameObject.children)
@@ -45,20 +52,12 @@ public sealed class UIGrid : Component
 /// Places its active children in rows of <see cref="columns"/>, each child as big as its first
 /// widget, with padding; rows are as tall as their tallest item. Top-left aligned.
 /// </summary>
-public sealed class UITable : Component
+public sealed class UITable : UILayout
 {
     public int columns = 1;
     public Vector2 padding = new(4, 4);
-    public bool repositionNow;
 
-    protected internal override void LateUpdate()
-    {
-        if (!repositionNow) return;
-        repositionNow = false;
-        Reposition();
-    }
-
-    public void Reposition()
+    public override void Reposition()
     {
         var items = gameObject.children.Where(c => c.activeSelf).ToList();
         int cols = Math.Max(1, columns);
