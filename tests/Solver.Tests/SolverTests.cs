@@ -39,6 +39,22 @@ public class SolverTests
     }
 
     [Fact]
+    public void No_deal_won_in_draw_three_is_called_unsolvable_in_draw_one()
+    {
+        // Draw one can bring up any stock card at any time, so every draw-three win is also a draw-one win;
+        // an unsolvable verdict in draw one for such a deal would expose a pruning rule that loses wins.
+        var solver = new KlondikeSolver(SmallBudget);
+        int checkedDeals = 0;
+        foreach (var deal in RandomDeals.Take(21, 40))
+        {
+            if (solver.Solve(deal, 3).Verdict != Verdict.Solvable) continue;
+            checkedDeals++;
+            Assert.NotEqual(Verdict.Unsolvable, solver.Solve(deal, 1).Verdict);
+        }
+        Assert.True(checkedDeals > 0);
+    }
+
+    [Fact]
     public void Draw_three_solutions_use_recycling_when_the_stock_runs_out()
     {
         // Over a batch of solved draw-three deals the stock must be turned over at least once.
