@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Imaging;
+using Engine.Storage;
 using Solitaire.Art;
 
 namespace Solitaire;
@@ -15,6 +16,8 @@ public sealed class GameBootOptions
     public string BackgroundsFolder { get; init; } = "";
     /// <summary>Decodes a picture file (bytes, file name) into pixels; null when it cannot.</summary>
     public Func<byte[], string, PixelImage?>? DecodePicture { get; init; }
+    /// <summary>The art started early by <see cref="GameBoot.Prepare"/>; null makes it during <see cref="GameBoot.Install"/>.</summary>
+    public ArtInProgress? Art { get; init; }
 }
 
 /// <summary>The one entry point the executable calls: registers the art, the templates and the scenes.</summary>
@@ -22,6 +25,14 @@ public static class GameBoot
 {
     /// <summary>The scene the executable loads first.</summary>
     public static string FirstScene = TableScene.Name;
+
+    /// <summary>
+    /// Starts making the art on worker threads, before the window opens: the sprites, the sounds
+    /// (into <paramref name="assetFolder"/>) and the background the player's settings show first.
+    /// Hand the result to <see cref="Install"/> in <see cref="GameBootOptions.Art"/>.
+    /// </summary>
+    public static ArtInProgress Prepare(string assetFolder, IPreferenceStore preferences) =>
+        GameArt.Start(assetFolder, GameSetting.StoredBackdrop(preferences));
 
     public static void Install(Runtime runtime, GameBootOptions options)
     {
@@ -41,6 +52,7 @@ public static class GameBoot
     {
         if (options.AssetFolder.Length == 0) return;
         string? backgrounds = options.BackgroundsFolder.Length > 0 ? options.BackgroundsFolder : null;
-        GameArt.Build(runtime.Resources, options.AssetFolder, backgrounds, options.DecodePicture);
+        var art = options.Art ?? GameArt.Start(options.AssetFolder);
+        GameArt.Install(runtime.Resources, art, backgrounds, options.DecodePicture);
     }
 }

@@ -10,6 +10,7 @@ using Engine.Logging;
 using Engine.Platform;
 using Engine.Storage;
 using Engine.Time;
+using Solitaire.Art;
 
 namespace App.Desktop;
 
@@ -49,6 +50,8 @@ public static class DesktopApp
             return Program.ExitFailure;
         }
 
+        // The art is drawn on all cores while the window opens.
+        var art = GameEntry.PrepareArt(folder, preferences);
         var placements = new WindowPlacementStore(folder.Root);
         RaylibPlatform platform;
         try
@@ -69,12 +72,13 @@ public static class DesktopApp
         catch (WindowOpenException e)
         {
             Log.Error(e.Message);
+            art.WaitForFiles();
             return Program.ExitFailure;
         }
 
         try
         {
-            return RunGame(options, folder, preferences, placements, platform);
+            return RunGame(options, folder, preferences, placements, platform, art);
         }
         finally
         {
@@ -82,7 +86,7 @@ public static class DesktopApp
         }
     }
 
-    private static int RunGame(LaunchOptions options, DataFolder folder, PreferenceStore preferences, WindowPlacementStore placements, RaylibPlatform platform)
+    private static int RunGame(LaunchOptions options, DataFolder folder, PreferenceStore preferences, WindowPlacementStore placements, RaylibPlatform platform, ArtInProgress art)
     {
         var runtime = new Runtime(platform, new RuntimeServices
         {
@@ -95,7 +99,7 @@ public static class DesktopApp
         LoopEnd end;
         try
         {
-            GameEntry.Start(runtime, folder, platform);
+            GameEntry.Start(runtime, folder, platform, art);
             end = loop.Run();
         }
         catch (Exception e)

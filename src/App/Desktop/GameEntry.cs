@@ -1,14 +1,20 @@
 using Engine;
 using Engine.Logging;
 using Engine.Platform;
+using Engine.Storage;
 using Solitaire;
+using Solitaire.Art;
 
 namespace App.Desktop;
 
-/// <summary>Hands the runtime to the game: its one boot call, then its first scene.</summary>
+/// <summary>Hands the runtime to the game: its art started early, its one boot call, then its first scene.</summary>
 public static class GameEntry
 {
-    public static void Start(Runtime runtime, DataFolder folder, IPlatform platform)
+    /// <summary>Starts the game's art on worker threads; called before the window opens so both go on at once.</summary>
+    public static ArtInProgress PrepareArt(DataFolder folder, IPreferenceStore preferences) =>
+        GameBoot.Prepare(folder.AssetCacheFolder, preferences);
+
+    public static void Start(Runtime runtime, DataFolder folder, IPlatform platform, ArtInProgress art)
     {
         GameBoot.Install(runtime, new GameBootOptions
         {
@@ -21,6 +27,7 @@ public static class GameEntry
                 if (image == null) Log.Warning($"Picture {error}");
                 return image;
             },
+            Art = art,
         });
         runtime.Scenes.LoadNow(GameBoot.FirstScene);
     }

@@ -92,6 +92,9 @@ public sealed class GameSetting : Singleton<GameSetting>
         nameof(rateNotice), nameof(newCardbackNotice), nameof(firstPlay), nameof(lastDailyNotice), nameof(language),
     ];
 
+    /// <summary>The background the table shows first, read before the game runs so it can be drawn ahead.</summary>
+    public static string StoredBackdrop(IPreferenceStore store) => ReadString(store, nameof(backdrop), "BG01");
+
     private static int ReadInt(IPreferenceStore store, string key, int fallback, Func<int, bool>? allowed = null)
     {
         if (!store.HasKey(key)) return fallback;

@@ -72,4 +72,27 @@ public sealed class BackgroundTests : IDisposable
         var registry = new ResourceRegistry();
         Assert.Empty(BackgroundLibrary.RegisterUserFolder(registry, Path.Combine(_folder, "nope"), Decode));
     }
+
+    [Fact]
+    public async Task A_background_drawn_ahead_is_the_one_drawn_on_first_load()
+    {
+        var ahead = BackgroundLibrary.DrawAhead("BG03");
+        Assert.NotNull(ahead);
+        var withAhead = new ResourceRegistry();
+        BackgroundLibrary.RegisterBuiltIn(withAhead, ahead);
+        var plain = new ResourceRegistry();
+        BackgroundLibrary.RegisterBuiltIn(plain);
+
+        Assert.Equal(plain.LoadTexture("Textures/UI/BG/BG03")!.Image.Pixels, withAhead.LoadTexture("Textures/UI/BG/BG03")!.Image.Pixels);
+        Assert.Same(await ahead.Image, withAhead.LoadTexture("Textures/UI/BG/BG03")!.Image);
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("")]
+    [InlineData("Beach")]
+    [InlineData("BG00")]
+    [InlineData("BG99")]
+    [InlineData("bg01")]
+    public void Only_a_built_in_background_is_drawn_ahead(string? name) => Assert.Null(BackgroundLibrary.DrawAhead(name));
 }

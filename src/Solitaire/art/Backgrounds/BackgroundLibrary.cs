@@ -13,14 +13,36 @@ public static class BackgroundLibrary
 {
     private static readonly string[] PictureExtensions = [".png", ".jpg", ".jpeg", ".bmp", ".tga", ".gif", ".qoi"];
 
-    public static void RegisterBuiltIn(ResourceRegistry registry)
+    /// <summary>
+    /// Registers the built-in backgrounds, each drawn when first loaded; the one in
+    /// <paramref name="drawnAhead"/> (see <see cref="DrawAhead"/>) takes the picture already being drawn.
+    /// </summary>
+    public static void RegisterBuiltIn(ResourceRegistry registry, BackgroundDrawing? drawnAhead = null)
     {
         for (int i = 1; i <= BackgroundArt.All.Count; i++)
         {
             int number = i;
-            string name = ArtNames.BuiltInBackground(number);
-            registry.RegisterTexture(ArtNames.Background(name), () => new Texture(ArtNames.Background(name), BackgroundArt.Render(number)));
+            string path = ArtNames.Background(ArtNames.BuiltInBackground(number));
+            if (drawnAhead?.Number == number)
+                registry.RegisterTexture(path, () => new Texture(path, drawnAhead.Image.GetAwaiter().GetResult()));
+            else
+                registry.RegisterTexture(path, () => new Texture(path, BackgroundArt.Render(number)));
         }
+    }
+
+    /// <summary>
+    /// Starts drawing the built-in background of this name ("BG01" …) on a worker, so the table
+    /// finds it ready; null for null, a player's own picture or an unknown name.
+    /// </summary>
+    public static BackgroundDrawing? DrawAhead(string? name)
+    {
+        for (int i = 1; i <= BackgroundArt.All.Count; i++)
+        {
+            int number = i;
+            if (name == ArtNames.BuiltInBackground(number))
+                return new BackgroundDrawing(number, Task.Run(() => BackgroundArt.Render(number)));
+        }
+        return null;
     }
 
     /// <summary>
@@ -88,3 +110,6 @@ public static class BackgroundLibrary
         name.Length is > 0 and <= 64 && name != "." && name != ".." &&
         name.All(ch => char.IsLetterOrDigit(ch) || ch is ' ' or '-' or '_' or '.');
 }
+
+/// <summary>A built-in background being drawn ahead of its first load.</summary>
+public sealed record BackgroundDrawing(int Number, Task<PixelImage> Image);
