@@ -27,12 +27,16 @@ public static class GameBoot
     public static string FirstScene = TableScene.Name;
 
     /// <summary>
-    /// Starts making the art on worker threads, before the window opens: the sprites, the sounds
+    /// Starts making the art on worker threads, before the window opens: the sprites the table shows first, the sounds
     /// (into <paramref name="assetFolder"/>) and the background the player's settings show first.
     /// Hand the result to <see cref="Install"/> in <see cref="GameBootOptions.Art"/>.
     /// </summary>
-    public static ArtInProgress Prepare(string assetFolder, IPreferenceStore preferences) =>
-        GameArt.Start(assetFolder, GameSetting.StoredBackdrop(preferences));
+    public static ArtInProgress Prepare(string assetFolder, IPreferenceStore preferences)
+    {
+        var look = GameSetting.StoredLook(preferences);
+        // One sprite of each group the table shows: its pieces, the face style and the back.
+        return GameArt.Start(assetFolder, look.Backdrop, [ArtNames.CardShadow, ArtNames.CardFaceBase(look.Style), look.CardBack]);
+    }
 
     public static void Install(Runtime runtime, GameBootOptions options)
     {

@@ -95,7 +95,8 @@ public static class DesktopApp
             Host = new LoggingHostBridge(),
         });
         using var signals = new StopSignals();
-        var loop = new FrameLoop(runtime, platform, options.Frames, captureLast: options.ScreenshotFile != null, () => signals.Requested);
+        var loop = new FrameLoop(runtime, platform, options.Frames, captureLast: options.ScreenshotFile != null, () => signals.Requested,
+            firstFrameDrawn: art.DrawTheRest);
         LoopEnd end;
         try
         {

@@ -23,13 +23,16 @@ public sealed class FrameLoop
     private readonly bool _captureLast;
     private readonly FramePacer _pacer = new();
     private readonly Func<bool> _stopRequested;
+    private readonly Action? _firstFrameDrawn;
 
     public int FramesRun { get; private set; }
     /// <summary>From process start to the end of the first drawn frame.</summary>
     public TimeSpan? FirstFrameAfter { get; private set; }
 
-    public FrameLoop(Runtime runtime, RaylibPlatform platform, int? frameLimit, bool captureLast, Func<bool>? stopRequested = null)
+    /// <param name="firstFrameDrawn">Runs once, right after the first frame: work that may wait until the player sees the table.</param>
+    public FrameLoop(Runtime runtime, RaylibPlatform platform, int? frameLimit, bool captureLast, Func<bool>? stopRequested = null, Action? firstFrameDrawn = null)
     {
+        _firstFrameDrawn = firstFrameDrawn;
         _stopRequested = stopRequested ?? (() => false);
         _runtime = runtime;
         _platform = platform;
@@ -71,6 +74,7 @@ public sealed class FrameLoop
             {
                 FirstFrameAfter = DateTime.Now - Process.GetCurrentProcess().StartTime;
                 Log.Info($"First frame drawn {FirstFrameAfter.Value.TotalMilliseconds:F0} ms after start.");
+                _firstFrameDrawn?.Invoke();
             }
             if (FramesRun % 30 == 0) window.Remember();
             if (final) return LoopEnd.FramesDone;

@@ -6,43 +6,41 @@ using Engine.Scenes;
 
 namespace Solitaire.Art;
 
-/// <summary>What building the art took.</summary>
-public sealed record GameArtReport(int SpriteCount, int PageCount, double SpritesMs, double PackMs, double SoundMs, int UserBackgrounds);
+/// <summary>What making the art before the first frame took.</summary>
+public sealed record GameArtReport(int SpriteCount, double FirstSpritesMs, double SoundMs, int UserBackgrounds);
 
 /// <summary>
-/// Makes every picture and sound of the game at start-up: the sprite atlas "Game", the table
-/// backgrounds (drawn when first shown, or ahead on a worker) and the sound files (written once
-/// per generator version).
+/// Makes every picture and sound of the game: the sprite atlas "Game" (each group of sprites drawn
+/// when first needed, those the table shows first drawn ahead), the table backgrounds (drawn when
+/// first shown, or ahead) and the sound files (written once per generator version).
 /// </summary>
 public static class GameArt
 {
     /// <summary>
-    /// Starts drawing the sprites, writing the sounds and drawing <paramref name="firstBackground"/>
-    /// (a background name such as "BG01"; null or a player's own picture draws nothing ahead) on
-    /// worker threads. Nothing in it touches the GPU, so it can run while the window opens.
+    /// Starts writing the sounds, drawing the sprite groups that hold <paramref name="firstSprites"/>
+    /// and drawing <paramref name="firstBackground"/> (a background name such as "BG01"; null or a
+    /// player's own picture draws nothing ahead) on worker threads. Nothing in it touches the GPU,
+    /// so it can run while the window opens.
     /// </summary>
-    public static ArtInProgress Start(string assetFolder, string? firstBackground = null) => new(assetFolder, firstBackground);
+    public static ArtInProgress Start(string assetFolder, string? firstBackground = null, IReadOnlyList<string>? firstSprites = null) =>
+        new(assetFolder, firstBackground, firstSprites ?? []);
 
     /// <summary>Waits for the art started by <see cref="Start"/> and registers it, with the player's own backgrounds.</summary>
     public static GameArtReport Install(ResourceRegistry registry, ArtInProgress art, string? userBackgroundsFolder, Func<byte[], string, PixelImage?>? decode)
     {
-        var (atlas, spritesMs, packMs) = art.Sprites.GetAwaiter().GetResult();
-        registry.RegisterAtlas(atlas.Atlas);
+        double spritesMs = art.FirstSprites.GetAwaiter().GetResult();
+        registry.RegisterAtlas(art.Atlas);
         BackgroundLibrary.RegisterBuiltIn(registry, art.FirstBackground);
         int user = BackgroundLibrary.RegisterUserFolder(registry, userBackgroundsFolder, decode).Count;
         double soundMs = art.Sounds.GetAwaiter().GetResult();
-        int spriteCount = atlas.Atlas.Count;
-        Log.Info($"art ready in {art.Elapsed.TotalMilliseconds:F0} ms: {spriteCount} sprites on {atlas.Pages.Count} pages " +
-                 $"(drawing {spritesMs:F0} ms, packing {packMs:F0} ms, sounds {soundMs:F0} ms), {user} own backgrounds");
-        return new GameArtReport(spriteCount, atlas.Pages.Count, spritesMs, packMs, soundMs, user);
+        int spriteCount = art.Atlas.Count;
+        Log.Info($"art ready in {art.Elapsed.TotalMilliseconds:F0} ms: {spriteCount} sprites, those shown first drawn in {spritesMs:F0} ms, " +
+                 $"sounds {soundMs:F0} ms, {user} own backgrounds");
+        return new GameArtReport(spriteCount, spritesMs, soundMs, user);
     }
 
-    /// <summary>Makes and registers all the art now, on the caller's thread and all cores.</summary>
-    public static GameArtReport Build(ResourceRegistry registry, string assetFolder, string? userBackgroundsFolder, Func<byte[], string, PixelImage?>? decode) =>
-        Install(registry, Start(assetFolder), userBackgroundsFolder, decode);
-
-    /// <summary>The atlas alone, for tools and tests.</summary>
-    public static SpriteAtlas BuildAtlas() => AtlasBuilder.Build(ArtNames.Atlas, SpriteCatalog.RenderAll()).Atlas;
+    /// <summary>The game's atlas with nothing drawn yet, for tools and tests; each group is drawn on first use.</summary>
+    public static SpriteAtlas BuildAtlas() => SpriteCatalog.LazyAtlas();
 }
 
 /// <summary>The game's art being made on worker threads; <see cref="GameArt.Install"/> waits for it.</summary>
@@ -50,25 +48,33 @@ public sealed class ArtInProgress
 {
     private readonly Stopwatch _since = Stopwatch.StartNew();
 
-    internal Task<(AtlasBuilder.Result Atlas, double SpritesMs, double PackMs)> Sprites { get; }
+    internal SpriteAtlas Atlas { get; } = SpriteCatalog.LazyAtlas();
+    internal Task<double> FirstSprites { get; }
     internal Task<double> Sounds { get; }
     internal BackgroundDrawing? FirstBackground { get; }
     /// <summary>Time since the start, for the log line.</summary>
     internal TimeSpan Elapsed => _since.Elapsed;
 
-    internal ArtInProgress(string assetFolder, string? firstBackground)
+    internal ArtInProgress(string assetFolder, string? firstBackground, IReadOnlyList<string> firstSprites)
     {
         FirstBackground = BackgroundLibrary.DrawAhead(firstBackground);
         Sounds = Task.Run(() => WriteSounds(assetFolder));
-        Sprites = Task.Run(() =>
+        FirstSprites = Task.Run(() => DrawFirst(Atlas, firstSprites));
+    }
+
+    /// <summary>
+    /// Draws every sprite group not drawn yet on a low-priority thread, so a later change of face
+    /// style or back, and the pickers, find their pictures ready. Call it once the table shows.
+    /// </summary>
+    public void DrawTheRest()
+    {
+        var thread = new Thread(() =>
         {
-            var sw = Stopwatch.StartNew();
-            var entries = SpriteCatalog.RenderAll();
-            double spritesMs = sw.Elapsed.TotalMilliseconds;
-            sw.Restart();
-            var atlas = AtlasBuilder.Build(ArtNames.Atlas, entries);
-            return (atlas, spritesMs, sw.Elapsed.TotalMilliseconds);
-        });
+            try { Atlas.PrepareAll(); }
+            catch (Exception e) { Log.Error($"drawing the remaining sprites failed: {e}"); }
+        })
+        { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "sprites" };
+        thread.Start();
     }
 
     /// <summary>
@@ -76,6 +82,17 @@ public sealed class ArtInProgress
     /// never leaves a file cut short. Drawing errors are left for <see cref="GameArt.Install"/>.
     /// </summary>
     public void WaitForFiles() => ((IAsyncResult)Sounds).AsyncWaitHandle.WaitOne();
+
+    private static double DrawFirst(SpriteAtlas atlas, IReadOnlyList<string> names)
+    {
+        var sw = Stopwatch.StartNew();
+        // Drawing allocates many large short-lived canvases; keep blocking full collections away meanwhile.
+        var latency = System.Runtime.GCSettings.LatencyMode;
+        System.Runtime.GCSettings.LatencyMode = System.Runtime.GCLatencyMode.SustainedLowLatency;
+        try { Parallel.ForEach(names, atlas.Prepare); }
+        finally { System.Runtime.GCSettings.LatencyMode = latency; }
+        return sw.Elapsed.TotalMilliseconds;
+    }
 
     private static double WriteSounds(string assetFolder)
     {

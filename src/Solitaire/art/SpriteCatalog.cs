@@ -21,11 +21,21 @@ public static class SpriteCatalog
 
     public static int CardBackCount => CardBackArt.All.Count;
 
-    public static List<Job> IndependentJobs()
+    /// <summary>Sprites drawn together: each face style, each card back, and the rest of the table.</summary>
+    public sealed record JobGroup(string Name, List<Job> Jobs);
+
+    public static List<Job> IndependentJobs() => Groups().SelectMany(g => g.Jobs).ToList();
+
+    /// <summary>
+    /// The sprites by group, so the game draws only what the table shows first (one face style,
+    /// one back, the table pieces) before its first frame.
+    /// </summary>
+    public static List<JobGroup> Groups()
     {
-        var jobs = new List<Job>();
+        var groups = new List<JobGroup>();
         foreach (var style in CardStyles.All)
         {
+            var jobs = new List<Job>();
             int s = style.Index;
             jobs.Add(new(ArtNames.CardFaceBase(s), () => CardFaceArt.FaceBase(style)) { Cost = 6 });
             foreach (var suit in SuitShapes.All)
@@ -43,33 +53,70 @@ public static class SpriteCatalog
                         int r = rank;
                         jobs.Add(new(ArtNames.CardCourt(r, suit, s), () => CourtArt.Picture(style, r, suit)) { Cost = 8 });
                     }
+            groups.Add(new($"Style-{s}", jobs));
         }
         for (int i = 1; i <= CardBackArt.All.Count; i++)
         {
             int n = i;
-            jobs.Add(new(ArtNames.CardBack(n), () => CardBackArt.Render(n)) { Cost = 12 });
+            groups.Add(new($"Back-{n}", [new(ArtNames.CardBack(n), () => CardBackArt.Render(n)) { Cost = 12 }]));
         }
 
-        jobs.Add(new(ArtNames.CardShadow, TableArt.Shadow));
-        jobs.Add(new(ArtNames.PileEmpty, TableArt.EmptyPile));
-        jobs.Add(new(ArtNames.PileFoundation, TableArt.FoundationPile));
-        jobs.Add(new(ArtNames.PileRecycle, TableArt.RecyclePile));
-        foreach (var suit in SuitShapes.All) jobs.Add(new(ArtNames.LandingEffect(suit), () => EffectArt.Landing(suit)));
-        jobs.Add(new(ArtNames.HighlightFlash, EffectArt.Flash));
+        var table = new List<Job>();
+        table.Add(new(ArtNames.CardShadow, TableArt.Shadow));
+        table.Add(new(ArtNames.PileEmpty, TableArt.EmptyPile));
+        table.Add(new(ArtNames.PileFoundation, TableArt.FoundationPile));
+        table.Add(new(ArtNames.PileRecycle, TableArt.RecyclePile));
+        foreach (var suit in SuitShapes.All) table.Add(new(ArtNames.LandingEffect(suit), () => EffectArt.Landing(suit)));
+        table.Add(new(ArtNames.HighlightFlash, EffectArt.Flash));
         for (int i = 1; i <= ArtNames.FireworkCount; i++)
         {
             int n = i;
-            jobs.Add(new(ArtNames.Firework(n), () => EffectArt.Firework(n)));
+            table.Add(new(ArtNames.Firework(n), () => EffectArt.Firework(n)));
         }
 
-        foreach (var (name, draw) in IconArt.All) jobs.Add(new(name, () => IconArt.Render(draw)));
-        foreach (var p in PanelArt.All()) jobs.Add(new(p.Name, p.Render, p.Border));
-        jobs.Add(new(ArtNames.ToggleOn, () => PanelArt.Toggle(true)));
-        jobs.Add(new(ArtNames.ToggleOff, () => PanelArt.Toggle(false)));
-        jobs.Add(new(ArtNames.ToggleKnob, PanelArt.Knob));
-        foreach (var (name, render) in MarkArt.All) jobs.Add(new(name, render));
-        foreach (var (language, draw) in FlagArt.All) jobs.Add(new(ArtNames.Flag(language), () => FlagArt.Render(draw)));
-        return jobs;
+        foreach (var (name, draw) in IconArt.All) table.Add(new(name, () => IconArt.Render(draw)));
+        foreach (var p in PanelArt.All()) table.Add(new(p.Name, p.Render, p.Border));
+        table.Add(new(ArtNames.ToggleOn, () => PanelArt.Toggle(true)));
+        table.Add(new(ArtNames.ToggleOff, () => PanelArt.Toggle(false)));
+        table.Add(new(ArtNames.ToggleKnob, PanelArt.Knob));
+        foreach (var (name, render) in MarkArt.All) table.Add(new(name, render));
+        foreach (var (language, draw) in FlagArt.All) table.Add(new(ArtNames.Flag(language), () => FlagArt.Render(draw)));
+        groups.Add(new("Table", table));
+        return groups;
+    }
+
+    /// <summary>
+    /// The atlas the game uses: every group, and each face-style preview, drawn on first use. A
+    /// preview is put together from its style's sprites in the atlas, so it makes that style too.
+    /// </summary>
+    public static SpriteAtlas LazyAtlas()
+    {
+        SpriteAtlas? atlas = null;
+        var groups = Groups().Select(g => new AtlasBuilder.Group(g.Name, g.Jobs.Select(j => j.Name).ToList(), () => Draw(g.Jobs))).ToList();
+        foreach (var style in CardStyles.All)
+        {
+            string name = ArtNames.CardStylePreview(style.Index + 1);
+            groups.Add(new($"Preview-{style.Index + 1}", [name], () => [new(name, PreviewArt.Render(style, n => Picture(atlas!, n)))]));
+        }
+        atlas = AtlasBuilder.BuildLazy(ArtNames.Atlas, groups);
+        return atlas;
+    }
+
+    /// <summary>A sprite's own pixels, copied back out of its atlas page.</summary>
+    private static PixelImage Picture(SpriteAtlas atlas, string name)
+    {
+        var frame = atlas.Get(name) ?? throw new KeyNotFoundException($"sprite '{name}' is not in the atlas");
+        return ImageOps.Crop(frame.Texture.Image, (int)frame.Region.X, (int)frame.Region.Y, frame.Width, frame.Height);
+    }
+
+    /// <summary>Draws the jobs on all cores, the big pictures first; returns them in the jobs' order.</summary>
+    private static List<AtlasBuilder.Entry> Draw(IReadOnlyList<Job> jobs)
+    {
+        var images = new PixelImage[jobs.Count];
+        // One job at a time per core, the big pictures first, keeps every core busy to the end.
+        var order = Enumerable.Range(0, jobs.Count).OrderByDescending(i => jobs[i].Cost).ToArray();
+        Parallel.ForEach(Partitioner.Create(order, EnumerablePartitionerOptions.NoBuffering), i => images[i] = jobs[i].Render());
+        return jobs.Select((j, i) => new AtlasBuilder.Entry(j.Name, images[i], j.Border)).ToList();
     }
 
     /// <summary>Draws every sprite; returns them in catalogue order.</summary>
@@ -84,15 +131,8 @@ public static class SpriteCatalog
 
     private static List<AtlasBuilder.Entry> RenderAllNow()
     {
-        var jobs = IndependentJobs();
-        var images = new PixelImage[jobs.Count];
-        // One job at a time per core, the big pictures first, keeps every core busy to the end.
-        var order = Enumerable.Range(0, jobs.Count).OrderByDescending(i => jobs[i].Cost).ToArray();
-        Parallel.ForEach(Partitioner.Create(order, EnumerablePartitionerOptions.NoBuffering), i => images[i] = jobs[i].Render());
-        var byName = new Dictionary<string, PixelImage>(StringComparer.Ordinal);
-        for (int i = 0; i < jobs.Count; i++) byName[jobs[i].Name] = images[i];
-
-        var entries = jobs.Select((j, i) => new AtlasBuilder.Entry(j.Name, images[i], j.Border)).ToList();
+        var entries = Draw(IndependentJobs());
+        var byName = entries.ToDictionary(e => e.Name, e => e.Image, StringComparer.Ordinal);
         var previews = new PixelImage[CardStyles.All.Count];
         Parallel.For(0, previews.Length, i => previews[i] = PreviewArt.Render(CardStyles.All[i], n => byName[n]));
         for (int i = 0; i < previews.Length; i++) entries.Add(new(ArtNames.CardStylePreview(i + 1), previews[i]));

@@ -92,8 +92,11 @@ public sealed class GameSetting : Singleton<GameSetting>
         nameof(rateNotice), nameof(newCardbackNotice), nameof(firstPlay), nameof(lastDailyNotice), nameof(language),
     ];
 
-    /// <summary>The background the table shows first, read before the game runs so it can be drawn ahead.</summary>
-    public static string StoredBackdrop(IPreferenceStore store) => ReadString(store, nameof(backdrop), "BG01");
+    /// <summary>What the table shows first, read before the game runs so its pictures can be drawn ahead.</summary>
+    public static FirstLook StoredLook(IPreferenceStore store) => new(
+        ReadString(store, nameof(backdrop), "BG01"),
+        ReadString(store, nameof(cardback), "Card-Back-BG-01"),
+        ReadInt(store, nameof(style), 0, v => v is >= 0 and < StyleCount));
 
     private static int ReadInt(IPreferenceStore store, string key, int fallback, Func<int, bool>? allowed = null)
     {
@@ -115,3 +118,6 @@ public sealed class GameSetting : Singleton<GameSetting>
     private static string ReadString(IPreferenceStore store, string key, string fallback) =>
         store.HasKey(key) ? store.GetString(key, fallback) : fallback;
 }
+
+/// <summary>The stored background, card back and face style: what the table shows on start.</summary>
+public sealed record FirstLook(string Backdrop, string CardBack, int Style);

@@ -86,4 +86,20 @@ public class AtlasNameTests
         Assert.All(SuitShapes.All, s => Assert.True(atlas.Has(ArtNames.LandingEffect(s))));
         Assert.All(Enumerable.Range(1, 8), n => Assert.True(atlas.Has(ArtNames.Firework(n))));
     }
+
+    [Fact]
+    public void Sprites_drawn_group_by_group_are_the_pictures_drawn_all_at_once()
+    {
+        // The game draws each group when first needed, the face-style previews from sprites
+        // copied back out of the atlas pages; the tools draw everything in one go.
+        var atlas = GameArt.BuildAtlas();
+        var differ = new List<string>();
+        foreach (var entry in SpriteCatalog.RenderAll())
+        {
+            var frame = atlas.Get(entry.Name)!;
+            var picture = Engine.Imaging.ImageOps.Crop(frame.Texture.Image, (int)frame.Region.X, (int)frame.Region.Y, frame.Width, frame.Height);
+            if (!picture.Pixels.AsSpan().SequenceEqual(entry.Image.Pixels) || frame.Border != entry.Border) differ.Add(entry.Name);
+        }
+        Assert.Empty(differ);
+    }
 }
