@@ -83,6 +83,8 @@ public static class DesktopApp
         finally
         {
             platform.Dispose();
+            // A first start may end before the sound files are written; finish them once the window is gone.
+            art.WaitForFiles();
         }
     }
 

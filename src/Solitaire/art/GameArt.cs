@@ -7,7 +7,8 @@ using Engine.Scenes;
 namespace Solitaire.Art;
 
 /// <summary>What making the art before the first frame took.</summary>
-public sealed record GameArtReport(int SpriteCount, double FirstSpritesMs, double SoundMs, int UserBackgrounds);
+/// <summary>What installing the art took; <see cref="SoundMs"/> is null while the sound files are still being written.</summary>
+public sealed record GameArtReport(int SpriteCount, double FirstSpritesMs, double? SoundMs, int UserBackgrounds);
 
 /// <summary>
 /// Makes every picture and sound of the game: the sprite atlas "Game" (each group of sprites drawn
@@ -32,10 +33,12 @@ public static class GameArt
         registry.RegisterAtlas(art.Atlas);
         BackgroundLibrary.RegisterBuiltIn(registry, art.FirstBackground);
         int user = BackgroundLibrary.RegisterUserFolder(registry, userBackgroundsFolder, decode).Count;
-        double soundMs = art.Sounds.GetAwaiter().GetResult();
+        // The sound files are written only on the very first start; the table need not wait for
+        // them (each file appears whole, and an effect asked for before its file exists is silent).
+        double? soundMs = art.Sounds.IsCompleted ? art.Sounds.Result : null;
         int spriteCount = art.Atlas.Count;
         Log.Info($"art ready in {art.Elapsed.TotalMilliseconds:F0} ms: {spriteCount} sprites, those shown first drawn in {spritesMs:F0} ms, " +
-                 $"sounds {soundMs:F0} ms, {user} own backgrounds");
+                 (soundMs is { } ms ? $"sounds {ms:F0} ms" : "sounds still being written") + $", {user} own backgrounds");
         return new GameArtReport(spriteCount, spritesMs, soundMs, user);
     }
 

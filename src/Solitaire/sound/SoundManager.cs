@@ -5,8 +5,9 @@ namespace Solitaire;
 
 /// <summary>
 /// Plays short sound effects by name from "Sound/" + name + ".wav" under the streamed assets.
-/// Nothing plays while the sound setting is off. A file that is missing or unreadable is reported
-/// once in the log and then skipped silently.
+/// Nothing plays while the sound setting is off. A missing file is looked for again at the next
+/// play (on the very first start the files are still being written); an unreadable one is
+/// reported once in the log and then skipped silently.
 /// </summary>
 public sealed class SoundManager : Singleton<SoundManager>
 {
@@ -18,6 +19,7 @@ public sealed class SoundManager : Singleton<SoundManager>
     ];
 
     private readonly Dictionary<string, AudioClip?> _clips = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _missingReported = new(StringComparer.Ordinal);
     private readonly List<string> _played = new();
 
     /// <summary>The effects asked for while sound was on, oldest first (the last 256).</summary>
@@ -49,7 +51,12 @@ public sealed class SoundManager : Singleton<SoundManager>
             {
                 clip = WavFile.Read(File.ReadAllBytes(path), name);
             }
-            else Log.Warning($"Sound: no file {path}; the effect \"{name}\" stays silent.");
+            else
+            {
+                // On the very first start the files may still be being written: look again next time.
+                if (_missingReported.Add(name)) Log.Warning($"Sound: no file {path}; the effect \"{name}\" is silent until it appears.");
+                return null;
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or ArgumentException)
         {
