@@ -52,7 +52,7 @@ public sealed class KlondikeSolver
         nodes = 0;
 
         PlaySafeCards();
-        bool won = Search(0);
+        bool won = !BuriedCards.ProveLost(position) && Search(0);
         var elapsed = clock.Elapsed;
         long states = table.Count;
 
@@ -110,13 +110,28 @@ public sealed class KlondikeSolver
         position.Apply(ref path[pathLength - 1]);
     }
 
-    /// <summary>Moves every column top that is safe for the foundations, until none is left.</summary>
+    /// <summary>
+    /// Moves every column top that is safe for the foundations, and in draw one every safe stock or waste card
+    /// too, until none is left.
+    /// </summary>
     private void PlaySafeCards()
     {
         bool moved;
         do
         {
             moved = false;
+            // In draw one the stock brings up any of its cards from any waste size, so taking a card out of it
+            // changes nothing for the others; in draw three it shifts the turning, so it is left to the search.
+            if (position.DrawCount == 1)
+                for (int q = 0; q < position.TalonLength; q++)
+                {
+                    int card = position.Talon[q];
+                    if (!position.FitsFoundation(card) || !position.IsSafeForFoundation(card)) continue;
+                    Push(new Step { Kind = StepKind.WasteToFoundation, TalonIndex = (byte)q, Count = 1, Card = (byte)card });
+                    position.Apply(ref path[pathLength - 1]);
+                    moved = true;
+                    q--;
+                }
             for (int c = 0; c < 7; c++)
             {
                 if (position.Length[c] == 0) continue;

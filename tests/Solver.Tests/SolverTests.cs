@@ -109,6 +109,39 @@ public class SolverTests
         Assert.Empty(result.Moves);
     }
 
+    /// <summary>
+    /// Column 6 holds, from its bottom, 3S, 6H, the given card, 5S: the five of spades can never go to its
+    /// foundation before the three under it, and with both red sixes under it too it can never leave at all.
+    /// </summary>
+    private static Deal FiveOfSpadesOver(Card third)
+    {
+        var bottom = new[] { C(Suit.Spades, 3), C(Suit.Hearts, 6), third, C(Suit.Spades, 5) };
+        var rest = Card.FullDeck.Except(bottom).ToList();
+        var order = rest.Take(21).Concat(bottom).Concat(rest.Skip(21).Take(3)).Concat(rest.Skip(24)).ToList();
+        return Deal.FromOrder(order);
+    }
+
+    public static TheoryData<int, bool> BuriedCases() => new() { { 1, true }, { 3, true }, { 1, false }, { 3, false } };
+
+    [Theory]
+    [MemberData(nameof(BuriedCases))]
+    public void A_card_buried_over_its_own_suit_and_both_holders_is_proved_lost_without_search(int draw, bool bothHoldersUnder)
+    {
+        var deal = FiveOfSpadesOver(bothHoldersUnder ? C(Suit.Diamonds, 6) : C(Suit.Clubs, 9));
+        Assert.Equal(3, deal.Columns[6].ToList().IndexOf(C(Suit.Spades, 5)));
+        var result = new KlondikeSolver(SmallBudget).Solve(deal, draw);
+        if (bothHoldersUnder)
+        {
+            Assert.Equal(Verdict.Unsolvable, result.Verdict);
+            Assert.Equal(0, result.States);
+        }
+        else
+        {
+            // One red six is free, so the check must leave the deal to the search.
+            Assert.True(result.States > 0);
+        }
+    }
+
     [Fact]
     public void A_deal_beyond_the_budget_is_unknown_not_unsolvable()
     {
