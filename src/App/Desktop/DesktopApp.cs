@@ -76,6 +76,7 @@ public static class DesktopApp
             return Program.ExitFailure;
         }
 
+        platform.Window.SetIcon(Solitaire.Art.AppIconArt.Render(128));
         try
         {
             return RunGame(options, folder, preferences, placements, platform, art);

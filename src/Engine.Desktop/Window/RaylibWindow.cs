@@ -69,6 +69,16 @@ public sealed class RaylibWindow : IWindow
         return window;
     }
 
+    public unsafe void SetIcon(Engine.Imaging.PixelImage icon)
+    {
+        // The system copies the pixels; straight alpha in RGBA order is what it expects.
+        fixed (byte* p = icon.Pixels)
+        {
+            var image = new Image { Data = p, Width = icon.Width, Height = icon.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            Raylib.SetWindowIcon(image);
+        }
+    }
+
     public void ToggleFullscreen()
     {
         if (!IsFullscreen) Remember();

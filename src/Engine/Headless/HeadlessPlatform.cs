@@ -38,6 +38,7 @@ public sealed class HeadlessWindow : IWindow
     public bool IsMinimized { get; set; }
     public bool IsFullscreen { get; private set; }
     public void ToggleFullscreen() => IsFullscreen = !IsFullscreen;
+    public void SetIcon(PixelImage icon) { }
 }
 
 /// <summary>Input set by a test: the pointer and keys as they should read in the next frame.</summary>

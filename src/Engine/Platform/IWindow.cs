@@ -1,3 +1,5 @@
+using Engine.Imaging;
+
 namespace Engine.Platform;
 
 /// <summary>The surface the game draws on: a desktop window, or a headless stand-in.</summary>
@@ -12,4 +14,6 @@ public interface IWindow
     bool IsMinimized { get; }
     bool IsFullscreen { get; }
     void ToggleFullscreen();
+    /// <summary>The picture the system shows for the window (title bar, task bar); ignored where there is none.</summary>
+    void SetIcon(PixelImage icon);
 }
