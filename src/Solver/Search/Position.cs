@@ -251,9 +251,7 @@ internal sealed class Position
         ulong w0 = codes[0] | (ulong)codes[1] << 32;
         ulong w1 = codes[2] | (ulong)codes[3] << 32;
         ulong w2 = codes[4] | (ulong)codes[5] << 32;
-        // In draw one every stock card can be brought up from any waste size, so the size does not tell positions apart.
-        uint waste = DrawCount == 1 ? 0u : (uint)Waste;
-        ulong w3 = codes[6] | (ulong)(talonMask | waste << 24) << 32;
+        ulong w3 = codes[6] | (ulong)(talonMask | KeyWaste() << 24) << 32;
 
         ulong a = Mix(0x9E3779B97F4A7C15UL ^ w0);
         a = Mix(a ^ w1);
@@ -264,6 +262,21 @@ internal sealed class Position
         b = Mix2(b ^ w1);
         b = Mix2(b ^ w0);
         return (a, b);
+    }
+
+    /// <summary>
+    /// The waste size as far as it tells positions apart. In draw one it never does: every stock card can be
+    /// brought up from any waste size. In draw three the free taps run round a loop once the stock has been
+    /// turned over (waste 0, 3, 6, ... and the whole talon, then 0 again), and every waste size on that loop
+    /// reaches every other one by taps alone, so they are one position; only sizes off the loop (left by
+    /// taking a card from the waste) stay apart.
+    /// </summary>
+    private uint KeyWaste()
+    {
+        if (DrawCount == 1) return 0;
+        int n = TalonLength, w = Waste;
+        if (n >= 2 && (w % DrawCount == 0 || w == n)) return 0; // a single card is never turned over, so no loop
+        return (uint)w;
     }
 
     private static ulong Mix(ulong z)
