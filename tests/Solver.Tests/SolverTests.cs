@@ -109,37 +109,53 @@ public class SolverTests
         Assert.Empty(result.Moves);
     }
 
-    /// <summary>
-    /// Column 6 holds, from its bottom, 3S, 6H, the given card, 5S: the five of spades can never go to its
-    /// foundation before the three under it, and with both red sixes under it too it can never leave at all.
-    /// </summary>
-    private static Deal FiveOfSpadesOver(Card third)
+    /// <summary>A deal whose columns 5 and 6 start, from their bottom, with the given cards; the rest fill in order.</summary>
+    private static Deal WithBottoms(Card[] column5, Card[] column6)
     {
-        var bottom = new[] { C(Suit.Spades, 3), C(Suit.Hearts, 6), third, C(Suit.Spades, 5) };
-        var rest = Card.FullDeck.Except(bottom).ToList();
-        var order = rest.Take(21).Concat(bottom).Concat(rest.Skip(21).Take(3)).Concat(rest.Skip(24)).ToList();
-        return Deal.FromOrder(order);
+        var rest = Card.FullDeck.Except(column5).Except(column6).ToList();
+        var columns = new List<Card>[7];
+        int next = 0;
+        for (int k = 0; k < 7; k++)
+        {
+            var fixedPart = k == 5 ? column5 : k == 6 ? column6 : [];
+            columns[k] = fixedPart.Concat(rest.Skip(next).Take(k + 1 - fixedPart.Length)).ToList();
+            next += k + 1 - fixedPart.Length;
+        }
+        return new Deal(columns, rest.Skip(next).ToList());
     }
 
-    public static TheoryData<int, bool> BuriedCases() => new() { { 1, true }, { 3, true }, { 1, false }, { 3, false } };
+    public static TheoryData<string, bool> BuriedCases() => new()
+    {
+        // The five of spades lies on the three of spades and both red sixes: it can never leave.
+        { "3S 6H 6D 5S | -", true },
+        // One red six is elsewhere, so the five may leave onto it; the search must decide.
+        { "3S 6H 9C 5S | -", false },
+        // Neither card lies on its own suit, but each covers a lower card of the other's suit and both its holders.
+        { "7C 6H 6D 5S | 3S 9H 9D 8C", true },
+    };
 
     [Theory]
     [MemberData(nameof(BuriedCases))]
-    public void A_card_buried_over_its_own_suit_and_both_holders_is_proved_lost_without_search(int draw, bool bothHoldersUnder)
+    public void A_card_that_can_never_leave_its_place_makes_the_deal_lost_without_search(string bottoms, bool lost)
     {
-        var deal = FiveOfSpadesOver(bothHoldersUnder ? C(Suit.Diamonds, 6) : C(Suit.Clubs, 9));
-        Assert.Equal(3, deal.Columns[6].ToList().IndexOf(C(Suit.Spades, 5)));
-        var result = new KlondikeSolver(SmallBudget).Solve(deal, draw);
-        if (bothHoldersUnder)
+        var parts = bottoms.Split('|').Select(g => g.Trim() == "-" ? [] : g.Trim().Split(' ').Select(ParseCard).ToArray()).ToArray();
+        var deal = WithBottoms(parts[1], parts[0]);
+        foreach (int draw in new[] { 1, 3 })
         {
-            Assert.Equal(Verdict.Unsolvable, result.Verdict);
-            Assert.Equal(0, result.States);
+            var result = new KlondikeSolver(SmallBudget).Solve(deal, draw);
+            if (lost)
+            {
+                Assert.Equal(Verdict.Unsolvable, result.Verdict);
+                Assert.Equal(0, result.States);
+            }
+            else Assert.True(result.States > 0, "the check must leave this deal to the search");
         }
-        else
-        {
-            // One red six is free, so the check must leave the deal to the search.
-            Assert.True(result.States > 0);
-        }
+    }
+
+    private static Card ParseCard(string text)
+    {
+        var suit = text[^1] switch { 'D' => Suit.Diamonds, 'H' => Suit.Hearts, 'S' => Suit.Spades, _ => Suit.Clubs };
+        return C(suit, text[..^1] switch { "A" => 1, "J" => 11, "Q" => 12, "K" => 13, var r => int.Parse(r) });
     }
 
     [Fact]
