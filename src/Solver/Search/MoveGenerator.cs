@@ -51,6 +51,19 @@ internal static class MoveGenerator
             Add(buffer, ref n, StepKind.ColumnToFoundation, c, 0, 1, top, 0, turnsUp ? 1100 : 1000);
         }
 
+        // For each card, the first column whose top it fits on.
+        Span<sbyte> firstHolder = stackalloc sbyte[52];
+        firstHolder.Fill(-1);
+        for (int t = 6; t >= 0; t--)
+        {
+            if (p.Length[t] == 0) continue;
+            int y = p.Top(t), rank = CardCode.Rank[y];
+            if (rank == 1) continue;
+            int suit = CardCode.Red[y] ? 2 : 0;
+            firstHolder[suit * 13 + rank - 2] = (sbyte)t;
+            firstHolder[(suit + 1) * 13 + rank - 2] = (sbyte)t;
+        }
+
         // Cards that the stock can bring to the top of the waste.
         for (int q = 0; q < p.TalonLength; q++)
         {
@@ -65,12 +78,8 @@ internal static class MoveGenerator
                     Add(buffer, ref n, StepKind.WasteToColumn, 0, firstEmpty, 1, card, q, 550 - taps);
                 continue;
             }
-            for (int t = 0; t < 7; t++)
-                if (p.Length[t] > 0 && CardCode.Fits(card, p.Top(t)))
-                {
-                    Add(buffer, ref n, StepKind.WasteToColumn, 0, t, 1, card, q, 600 - taps);
-                    break; // the other fitting top is its twin: same rank and colour
-                }
+            int target = firstHolder[card]; // the other fitting top, if any, is its twin: same rank and colour
+            if (target >= 0) Add(buffer, ref n, StepKind.WasteToColumn, 0, target, 1, card, q, 600 - taps);
         }
 
         // Face-up runs between columns. For a given target top card at most one card of the source run can head the move.

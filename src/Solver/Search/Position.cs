@@ -25,6 +25,10 @@ internal sealed class Position
     private uint talonMask;
     private readonly sbyte[] stockSlot = new sbyte[52];
 
+    /// <summary>Column codes kept between fingerprints; bit c of <see cref="staleCodes"/> marks column c as changed since.</summary>
+    private readonly uint[] columnCodes = new uint[Columns];
+    private int staleCodes;
+
     public void Load(Deal deal, int drawCount)
     {
         DrawCount = drawCount;
@@ -46,6 +50,7 @@ internal sealed class Position
         talonMask = (1u << Deal.StockSize) - 1;
         Array.Clear(Foundation);
         OnFoundations = 0;
+        staleCodes = (1 << Columns) - 1;
     }
 
     public int Top(int column) => Cells[column * ColumnCapacity + Length[column] - 1];
@@ -99,6 +104,7 @@ internal sealed class Position
 
     public void Apply(ref Step step)
     {
+        MarkChanged(step);
         switch (step.Kind)
         {
             case StepKind.ColumnToFoundation:
@@ -148,6 +154,7 @@ internal sealed class Position
 
     public void Undo(in Step step)
     {
+        MarkChanged(step);
         switch (step.Kind)
         {
             case StepKind.ColumnToFoundation:
@@ -182,6 +189,18 @@ internal sealed class Position
                 Foundation[step.From]++;
                 OnFoundations++;
                 break;
+        }
+    }
+
+    /// <summary>Marks the columns a step takes cards from or puts cards on.</summary>
+    private void MarkChanged(in Step step)
+    {
+        switch (step.Kind)
+        {
+            case StepKind.ColumnToFoundation: staleCodes |= 1 << step.From; break;
+            case StepKind.ColumnToColumn: staleCodes |= 1 << step.From | 1 << step.To; break;
+            case StepKind.WasteToColumn:
+            case StepKind.FoundationToColumn: staleCodes |= 1 << step.To; break;
         }
     }
 
@@ -240,10 +259,12 @@ internal sealed class Position
     /// </summary>
     public (ulong, ulong) Fingerprint()
     {
+        for (int c = 0; staleCodes != 0; c++, staleCodes >>= 1)
+            if ((staleCodes & 1) != 0) columnCodes[c] = ColumnCode(c);
         Span<uint> codes = stackalloc uint[Columns];
         for (int c = 0; c < Columns; c++)
         {
-            uint code = ColumnCode(c);
+            uint code = columnCodes[c];
             int j = c;
             while (j > 0 && codes[j - 1] > code) { codes[j] = codes[j - 1]; j--; }
             codes[j] = code;
