@@ -21,7 +21,7 @@ public static class InstantDeal
             settings.Save();
             round = tables.GetRandomWinRound();
         }
-        else round = Random.Shared.Next(3) == 2 ? tables.GetRandomWinRound() : tables.GetRandomRound();
+        else round = Utils.GetRandomInt(3) == 2 ? tables.GetRandomWinRound() : tables.GetRandomRound();
         if (AdSdk.Instance is { } ads)
         {
             ads.isGameWin = false;
