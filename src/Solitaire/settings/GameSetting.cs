@@ -19,8 +19,8 @@ public sealed class GameSetting : Singleton<GameSetting>
     public int timeMoves = 1;
     public int leftHanded = 0;
     public int scoring = 1;
-    public string backdrop = "BG01";
-    public string cardback = "Card-Back-BG-01";
+    public string backdrop = DefaultBackdrop;
+    public string cardback = DefaultCardback;
     /// <summary>Card-face style index, 0 to 7.</summary>
     public int style = 0;
     public int googleSigned = 0;
@@ -34,6 +34,8 @@ public sealed class GameSetting : Singleton<GameSetting>
     public string language = "";
 
     public const int StyleCount = 8;
+    public const string DefaultBackdrop = "BG01";
+    public const string DefaultCardback = "Card-Back-BG-01";
 
     protected override void Awake() => Load();
 
@@ -48,8 +50,8 @@ public sealed class GameSetting : Singleton<GameSetting>
         timeMoves = ReadInt(store, nameof(timeMoves), 1);
         leftHanded = ReadInt(store, nameof(leftHanded), 0);
         scoring = ReadInt(store, nameof(scoring), 1);
-        backdrop = ReadString(store, nameof(backdrop), "BG01");
-        cardback = ReadString(store, nameof(cardback), "Card-Back-BG-01");
+        backdrop = ReadString(store, nameof(backdrop), DefaultBackdrop);
+        cardback = ReadString(store, nameof(cardback), DefaultCardback);
         style = ReadInt(store, nameof(style), 0, v => v is >= 0 and < StyleCount);
         googleSigned = ReadInt(store, nameof(googleSigned), 0);
         notify = ReadInt(store, nameof(notify), 1);
@@ -94,8 +96,8 @@ public sealed class GameSetting : Singleton<GameSetting>
 
     /// <summary>What the table shows first, read before the game runs so its pictures can be drawn ahead.</summary>
     public static FirstLook StoredLook(IPreferenceStore store) => new(
-        ReadString(store, nameof(backdrop), "BG01"),
-        ReadString(store, nameof(cardback), "Card-Back-BG-01"),
+        ReadString(store, nameof(backdrop), DefaultBackdrop),
+        ReadString(store, nameof(cardback), DefaultCardback),
         ReadInt(store, nameof(style), 0, v => v is >= 0 and < StyleCount));
 
     private static int ReadInt(IPreferenceStore store, string key, int fallback, Func<int, bool>? allowed = null)

@@ -71,7 +71,7 @@ public sealed partial class CardBase
     /// <summary>The resting position: where the card was last placed or sent.</summary>
     public Vector3 myPosition;
 
-    private string cardBackName = "Card-Back-BG-01";
+    private string cardBackName = GameSetting.DefaultCardback;
 
     public UISprite? cardColor => At(cardColorStyle);
     public UISprite? cardColorBig => At(cardColorBigStyle);

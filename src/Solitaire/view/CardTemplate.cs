@@ -67,7 +67,7 @@ public static class CardTemplate
                 suitMirror.gameObject.localRotation = 180f;
             }
             var big = Sprite(atlas, "ColorBig", face, null, layout.CentrePip.Size, 5, layout.CentrePip.Centre);
-            var back = Sprite(atlas, "Back", part, "Card-Back-BG-01", CardSize, 1);
+            var back = Sprite(atlas, "Back", part, GameSetting.DefaultCardback, CardSize, 1);
 
             card.styleGo.Add(group);
             card.cardColorStyle.Add(suit);
