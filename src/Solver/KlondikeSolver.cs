@@ -30,6 +30,7 @@ public sealed class KlondikeSolver
     private long nodes;
     private Stopwatch clock = new();
     private long timeLimitTicks;
+    private CancellationToken cancel;
 
     public KlondikeSolver(SolverOptions? options = null)
     {
@@ -43,11 +44,22 @@ public sealed class KlondikeSolver
     {
         ArgumentNullException.ThrowIfNull(deal);
         if (drawCount is not (1 or 3)) throw new ArgumentOutOfRangeException(nameof(drawCount), drawCount, "The stock turns one or three cards.");
+        return Solve(SolverPosition.FromDeal(deal, drawCount));
+    }
 
+    /// <summary>
+    /// Decides the table from where it stands. Throws <see cref="OperationCanceledException"/> soon after
+    /// <paramref name="cancel"/> is signalled (the search looks at it every thousand positions or so).
+    /// </summary>
+    public SolveResult Solve(SolverPosition start, CancellationToken cancel = default)
+    {
+        ArgumentNullException.ThrowIfNull(start);
+        cancel.ThrowIfCancellationRequested();
+        this.cancel = cancel;
         clock = Stopwatch.StartNew();
         timeLimitTicks = options.TimeLimit is { } limit ? (long)(limit.TotalSeconds * Stopwatch.Frequency) : long.MaxValue;
-        position.Load(deal, drawCount);
-        table.Reset();
+        position.Load(start);
+        table.Reset(options.MaxTableBytes);
         pathLength = 0;
         outOfBudget = false;
         nodes = 0;
@@ -58,7 +70,7 @@ public sealed class KlondikeSolver
         long states = table.Count;
 
         if (won)
-            return new SolveResult(Verdict.Solvable, MoveListWriter.Write(deal, drawCount, path.AsSpan(0, pathLength)), states, elapsed);
+            return new SolveResult(Verdict.Solvable, MoveListWriter.Write(start, path.AsSpan(0, pathLength)), states, elapsed);
         return new SolveResult(outOfBudget ? Verdict.Unknown : Verdict.Unsolvable, [], states, elapsed);
     }
 
@@ -67,7 +79,7 @@ public sealed class KlondikeSolver
         if (position.OnFoundations == 52) return true;
         var (a, b) = position.Fingerprint();
         if (!table.Add(a, b)) return false;
-        if (table.Count >= options.MaxStates || depth >= MaxDepth || ((++nodes & 1023) == 0 && clock.ElapsedTicks > timeLimitTicks))
+        if (table.Count >= options.MaxStates || table.Full || depth >= MaxDepth || ((++nodes & 1023) == 0 && OutOfTime()))
         {
             outOfBudget = true;
             return false;
@@ -87,6 +99,12 @@ public sealed class KlondikeSolver
             if (outOfBudget) return false;
         }
         return false;
+    }
+
+    private bool OutOfTime()
+    {
+        cancel.ThrowIfCancellationRequested();
+        return clock.ElapsedTicks > timeLimitTicks;
     }
 
     /// <summary>The second half of a column-emptying move: the king moves into the column just emptied.</summary>
