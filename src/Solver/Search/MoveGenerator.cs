@@ -79,6 +79,10 @@ internal static class MoveGenerator
                 continue;
             }
             int target = firstHolder[card]; // the other fitting top, if any, is its twin: same rank and colour
+            // In draw one the stock brings up any card at any time, so a card leaves it for a column only when
+            // a card is ready to lie on it; until then the move can wait.
+            if (target >= 0 && p.DrawCount == 1 && !(IsReady(p, reach, Lower(card, 0), kingCount > 0) || IsReady(p, reach, Lower(card, 1), kingCount > 0)))
+                continue;
             if (target >= 0) Add(buffer, ref n, StepKind.WasteToColumn, 0, target, 1, card, q, 600 - taps);
         }
 
