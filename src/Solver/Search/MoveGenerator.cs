@@ -70,7 +70,8 @@ internal static class MoveGenerator
             int taps = reach[q];
             if (taps < 0) continue;
             int card = p.Talon[q];
-            if (p.FitsFoundation(card))
+            // In draw one a stock card is needed on its foundation only once the next card of its suit goes up.
+            if (p.FitsFoundation(card) && (p.DrawCount != 1 || NextCanFollow(p, card)))
                 Add(buffer, ref n, StepKind.WasteToFoundation, 0, 0, 1, card, q, 900 - taps);
             if (CardCode.Rank[card] == 13)
             {
@@ -167,6 +168,18 @@ internal static class MoveGenerator
 
         SortByScore(buffer, start, n);
         return n;
+    }
+
+    /// <summary>Whether the next card of the suit is a column top or in the talon, so it could go up right after.</summary>
+    private static bool NextCanFollow(Position p, int card)
+    {
+        if (CardCode.Rank[card] == 13) return false;
+        int next = card + 1;
+        for (int c = 0; c < 7; c++)
+            if (p.Length[c] > 0 && p.Top(c) == next) return true;
+        for (int q = 0; q < p.TalonLength; q++)
+            if (p.Talon[q] == next) return true;
+        return false;
     }
 
     /// <summary>The card of the other colour one rank lower: <paramref name="which"/> 0 or 1 picks the suit.</summary>
