@@ -75,7 +75,7 @@ internal static class MoveGenerator
                 Add(buffer, ref n, StepKind.WasteToFoundation, 0, 0, 1, card, q, 900 - taps);
             if (CardCode.Rank[card] == 13)
             {
-                if (firstEmpty >= 0)
+                if (firstEmpty >= 0 && (p.DrawCount != 1 || QueenReady(p, reach, card, kingCount)))
                     Add(buffer, ref n, StepKind.WasteToColumn, 0, firstEmpty, 1, card, q, 550 - taps);
                 continue;
             }
@@ -133,6 +133,7 @@ internal static class MoveGenerator
                     for (int k = 0; k < kingCount; k++)
                     {
                         if (kings[k].From == KingFrom.Column && kings[k].Index == s) continue;
+                        if (kings[k].From == KingFrom.Waste && p.DrawCount == 1 && !QueenReady(p, reach, p.Talon[kings[k].TalonIndex], kingCount)) continue;
                         Add(buffer, ref n, StepKind.ColumnToColumn, s, t, count, x, 0, 400);
                         buffer[n - 1].King = kings[k];
                     }
@@ -169,6 +170,13 @@ internal static class MoveGenerator
         SortByScore(buffer, start, n);
         return n;
     }
+
+    /// <summary>
+    /// Whether a queen is ready to lie on this king. In draw one a king waits in the stock until then: the
+    /// column it would take stays empty meanwhile, since only kings fill it and those go where they went.
+    /// </summary>
+    private static bool QueenReady(Position p, ReadOnlySpan<int> reach, int king, int kingCount) =>
+        IsReady(p, reach, Lower(king, 0), kingCount > 0) || IsReady(p, reach, Lower(king, 1), kingCount > 0);
 
     /// <summary>Whether the next card of the suit is a column top or in the talon, so it could go up right after.</summary>
     private static bool NextCanFollow(Position p, int card)
