@@ -110,6 +110,7 @@ public static class SolverSettings
     {
         long states = cl.Integer("max-states", DefaultMaxStates, 1000, 1L << 40);
         double? seconds = cl.Seconds("time-limit");
-        return new SolverOptions { MaxStates = states, TimeLimit = seconds is { } s ? TimeSpan.FromSeconds(s) : null };
+        var options = new SolverOptions { MaxStates = states, TimeLimit = seconds is { } s ? TimeSpan.FromSeconds(s) : null };
+        return cl.Text("table-mb") == null ? options : options with { MaxTableBytes = cl.Integer("table-mb", 96, 1, 1 << 20) << 20 };
     }
 }

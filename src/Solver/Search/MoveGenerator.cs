@@ -41,6 +41,10 @@ internal static class MoveGenerator
             if (p.Foundation[suit] == 13)
                 kings[kingCount++] = new KingSource(KingFrom.Foundation, suit, 0);
 
+        Span<bool> ready = stackalloc bool[52];
+        Span<bool> canGoUp = stackalloc bool[52];
+        MarkReady(p, reach, kingCount > 0, ready, canGoUp);
+
         // Column tops to the foundations.
         for (int c = 0; c < 7; c++)
         {
@@ -71,18 +75,18 @@ internal static class MoveGenerator
             if (taps < 0) continue;
             int card = p.Talon[q];
             // In draw one a stock card is needed on its foundation only once the next card of its suit goes up.
-            if (p.FitsFoundation(card) && (p.DrawCount != 1 || NextCanFollow(p, card)))
+            if (p.FitsFoundation(card) && (p.DrawCount != 1 || (CardCode.Rank[card] < 13 && canGoUp[card + 1])))
                 Add(buffer, ref n, StepKind.WasteToFoundation, 0, 0, 1, card, q, 900 - taps);
             if (CardCode.Rank[card] == 13)
             {
-                if (firstEmpty >= 0 && (p.DrawCount != 1 || QueenReady(p, reach, card, kingCount)))
+                if (firstEmpty >= 0 && (p.DrawCount != 1 || HolderWanted(ready, card)))
                     Add(buffer, ref n, StepKind.WasteToColumn, 0, firstEmpty, 1, card, q, 550 - taps);
                 continue;
             }
             int target = firstHolder[card]; // the other fitting top, if any, is its twin: same rank and colour
             // In draw one the stock brings up any card at any time, so a card leaves it for a column only when
             // a card is ready to lie on it; until then the move can wait.
-            if (target >= 0 && p.DrawCount == 1 && !(IsReady(p, reach, Lower(card, 0), kingCount > 0) || IsReady(p, reach, Lower(card, 1), kingCount > 0)))
+            if (target >= 0 && p.DrawCount == 1 && !HolderWanted(ready, card))
                 continue;
             if (target >= 0) Add(buffer, ref n, StepKind.WasteToColumn, 0, target, 1, card, q, 600 - taps);
         }
@@ -133,7 +137,7 @@ internal static class MoveGenerator
                     for (int k = 0; k < kingCount; k++)
                     {
                         if (kings[k].From == KingFrom.Column && kings[k].Index == s) continue;
-                        if (kings[k].From == KingFrom.Waste && p.DrawCount == 1 && !QueenReady(p, reach, p.Talon[kings[k].TalonIndex], kingCount)) continue;
+                        if (kings[k].From == KingFrom.Waste && p.DrawCount == 1 && !HolderWanted(ready, p.Talon[kings[k].TalonIndex])) continue;
                         Add(buffer, ref n, StepKind.ColumnToColumn, s, t, count, x, 0, 400);
                         buffer[n - 1].King = kings[k];
                     }
@@ -155,7 +159,7 @@ internal static class MoveGenerator
                 continue;
             }
             if (f == 1) continue; // nothing can lie on an ace
-            bool receiverReady = IsReady(p, reach, Lower(card, 0), kingCount > 0) || IsReady(p, reach, Lower(card, 1), kingCount > 0);
+            bool receiverReady = HolderWanted(ready, card);
             for (int t = 0; t < 7; t++)
                 if (p.Length[t] > 0 && CardCode.Fits(card, p.Top(t)))
                 {
@@ -172,23 +176,12 @@ internal static class MoveGenerator
     }
 
     /// <summary>
-    /// Whether a queen is ready to lie on this king. In draw one a king waits in the stock until then: the
-    /// column it would take stays empty meanwhile, since only kings fill it and those go where they went.
+    /// Whether a card is ready to lie on this one (a card of the other colour one rank lower, see
+    /// <see cref="MarkReady"/>). In draw one a stock card waits in the stock until then; a king too, since the
+    /// empty column it would take stays empty meanwhile (only kings fill it, and those go where they went).
     /// </summary>
-    private static bool QueenReady(Position p, ReadOnlySpan<int> reach, int king, int kingCount) =>
-        IsReady(p, reach, Lower(king, 0), kingCount > 0) || IsReady(p, reach, Lower(king, 1), kingCount > 0);
-
-    /// <summary>Whether the next card of the suit is a column top or in the talon, so it could go up right after.</summary>
-    private static bool NextCanFollow(Position p, int card)
-    {
-        if (CardCode.Rank[card] == 13) return false;
-        int next = card + 1;
-        for (int c = 0; c < 7; c++)
-            if (p.Length[c] > 0 && p.Top(c) == next) return true;
-        for (int q = 0; q < p.TalonLength; q++)
-            if (p.Talon[q] == next) return true;
-        return false;
-    }
+    private static bool HolderWanted(ReadOnlySpan<bool> ready, int card) =>
+        CardCode.Rank[card] > 1 && (ready[Lower(card, 0)] || ready[Lower(card, 1)]);
 
     /// <summary>The card of the other colour one rank lower: <paramref name="which"/> 0 or 1 picks the suit.</summary>
     private static int Lower(int card, int which)
@@ -198,24 +191,28 @@ internal static class MoveGenerator
     }
 
     /// <summary>
-    /// Whether the card could move onto a new holder by a move this generator lists: brought up by the stock,
-    /// on top of its foundation, or heading a run that turns a card up, empties a column for a king, or frees
-    /// a card for its foundation.
+    /// Marks in <paramref name="ready"/> the cards that could move onto a new holder by a move this generator
+    /// lists: brought up by the stock, on top of its foundation, or heading a run that turns a card up, empties
+    /// a column for a king, or frees a card for its foundation; and in <paramref name="canGoUp"/> the cards that
+    /// are column tops or in the talon, so could go to their foundation right away once it is ready.
     /// </summary>
-    private static bool IsReady(Position p, ReadOnlySpan<int> reach, int card, bool kingReady)
+    private static void MarkReady(Position p, ReadOnlySpan<int> reach, bool kingReady, Span<bool> ready, Span<bool> canGoUp)
     {
-        int suit = CardCode.SuitOf[card], rank = CardCode.Rank[card];
-        if (p.Foundation[suit] >= rank) return p.Foundation[suit] == rank;
+        for (int suit = 0; suit < 4; suit++)
+            if (p.Foundation[suit] > 0) ready[suit * 13 + p.Foundation[suit] - 1] = true;
         for (int q = 0; q < p.TalonLength; q++)
-            if (p.Talon[q] == card) return reach[q] >= 0;
+        {
+            ready[p.Talon[q]] = reach[q] >= 0;
+            canGoUp[p.Talon[q]] = true;
+        }
         for (int c = 0; c < 7; c++)
         {
-            int b = c * Cap, d = p.Down[c];
-            for (int i = d; i < p.Length[c]; i++)
-                if (p.Cells[b + i] == card)
-                    return i > d ? p.FitsFoundation(p.Cells[b + i - 1]) : d > 0 || kingReady;
+            int b = c * Cap, d = p.Down[c], len = p.Length[c];
+            if (len == 0) continue;
+            canGoUp[p.Cells[b + len - 1]] = true;
+            ready[p.Cells[b + d]] = d > 0 || kingReady;
+            for (int i = d + 1; i < len; i++) ready[p.Cells[b + i]] = p.FitsFoundation(p.Cells[b + i - 1]);
         }
-        return false;
     }
 
     /// <summary>Whether the foundation card under <paramref name="card"/>'s successor could come down onto a column other than <paramref name="exceptColumn"/>.</summary>
