@@ -89,13 +89,48 @@ public sealed class KlondikeSolver
         int end = MoveGenerator.Generate(position, moves, start);
         for (int i = start; i < end; i++)
         {
-            int mark = pathLength;
-            Push(moves[i]);
-            position.Apply(ref path[pathLength - 1]);
+            if (TryMove(i, depth)) return true;
+            if (outOfBudget) return false;
+        }
+        return false;
+    }
+
+    /// <summary>Plays the listed move and searches on from there; undoes it unless it leads to a win.</summary>
+    private bool TryMove(int i, int depth)
+    {
+        int mark = pathLength;
+        Push(moves[i]);
+        position.Apply(ref path[pathLength - 1]);
+        bool won;
+        if (moves[i].MustFollow) won = FollowUp(depth + 1, moves[i].To);
+        else
+        {
             if (moves[i].King.From != KingFrom.None) FillEmptiedColumn(moves[i].From, moves[i].King);
             PlaySafeCards();
-            if (Search(depth + 1)) return true;
-            UndoTo(mark);
+            won = Search(depth + 1);
+        }
+        if (!won) UndoTo(mark);
+        return won;
+    }
+
+    /// <summary>
+    /// After a card was moved only to hold another, tries just the moves that put a card on it. Any other move
+    /// could have been made first, so this half-explored position is not stored as seen.
+    /// </summary>
+    private bool FollowUp(int depth, int column)
+    {
+        if (depth >= MaxDepth)
+        {
+            outOfBudget = true;
+            return false;
+        }
+        int start = depth * MoveGenerator.MaxMoves;
+        int end = MoveGenerator.Generate(position, moves, start);
+        for (int i = start; i < end; i++)
+        {
+            var kind = moves[i].Kind;
+            if (kind is not (StepKind.ColumnToColumn or StepKind.WasteToColumn or StepKind.FoundationToColumn) || moves[i].To != column) continue;
+            if (TryMove(i, depth)) return true;
             if (outOfBudget) return false;
         }
         return false;

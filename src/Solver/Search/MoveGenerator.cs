@@ -74,13 +74,16 @@ internal static class MoveGenerator
             int taps = reach[q];
             if (taps < 0) continue;
             int card = p.Talon[q];
-            // In draw one a stock card is needed on its foundation only once the next card of its suit goes up.
+            // In draw one a stock card is needed on its foundation only once the next card of its suit could go up.
             if (p.FitsFoundation(card) && (p.DrawCount != 1 || (CardCode.Rank[card] < 13 && canGoUp[card + 1])))
                 Add(buffer, ref n, StepKind.WasteToFoundation, 0, 0, 1, card, q, 900 - taps);
             if (CardCode.Rank[card] == 13)
             {
                 if (firstEmpty >= 0 && (p.DrawCount != 1 || HolderWanted(ready, card)))
+                {
                     Add(buffer, ref n, StepKind.WasteToColumn, 0, firstEmpty, 1, card, q, 550 - taps);
+                    buffer[n - 1].MustFollow = p.DrawCount == 1;
+                }
                 continue;
             }
             int target = firstHolder[card]; // the other fitting top, if any, is its twin: same rank and colour
@@ -88,7 +91,11 @@ internal static class MoveGenerator
             // a card is ready to lie on it; until then the move can wait.
             if (target >= 0 && p.DrawCount == 1 && !HolderWanted(ready, card))
                 continue;
-            if (target >= 0) Add(buffer, ref n, StepKind.WasteToColumn, 0, target, 1, card, q, 600 - taps);
+            if (target >= 0)
+            {
+                Add(buffer, ref n, StepKind.WasteToColumn, 0, target, 1, card, q, 600 - taps);
+                buffer[n - 1].MustFollow = p.DrawCount == 1;
+            }
         }
 
         // Face-up runs between columns. For a given target top card at most one card of the source run can head the move.
@@ -194,7 +201,8 @@ internal static class MoveGenerator
     /// Marks in <paramref name="ready"/> the cards that could move onto a new holder by a move this generator
     /// lists: brought up by the stock, on top of its foundation, or heading a run that turns a card up, empties
     /// a column for a king, or frees a card for its foundation; and in <paramref name="canGoUp"/> the cards that
-    /// are column tops or in the talon, so could go to their foundation right away once it is ready.
+    /// lie face up or in the talon, so could go to their foundation once it is ready (at once, or after the split
+    /// that frees them, which is listed only then).
     /// </summary>
     private static void MarkReady(Position p, ReadOnlySpan<int> reach, bool kingReady, Span<bool> ready, Span<bool> canGoUp)
     {
@@ -209,7 +217,8 @@ internal static class MoveGenerator
         {
             int b = c * Cap, d = p.Down[c], len = p.Length[c];
             if (len == 0) continue;
-            canGoUp[p.Cells[b + len - 1]] = true;
+            // A face-up card under others counts too: the split that frees it is listed only once it fits its foundation.
+            for (int i = d; i < len; i++) canGoUp[p.Cells[b + i]] = true;
             ready[p.Cells[b + d]] = d > 0 || kingReady;
             for (int i = d + 1; i < len; i++) ready[p.Cells[b + i]] = p.FitsFoundation(p.Cells[b + i - 1]);
         }
@@ -237,6 +246,7 @@ internal static class MoveGenerator
         s.Flipped = false;
         s.PreviousWaste = 0;
         s.King = default;
+        s.MustFollow = false;
     }
 
     /// <summary>Stable insertion sort, highest score first (the lists are short).</summary>
