@@ -23,7 +23,7 @@ public sealed class KlondikeSolver
     private readonly SolverOptions options;
     private readonly Position position = new();
     private readonly StateTable table = new();
-    private readonly Step[] moves = new Step[MaxDepth * MoveGenerator.MaxMoves];
+    private Step[] moves = new Step[256 * MoveGenerator.MaxMoves]; // grown by depth as needed
     private Step[] path = new Step[1024];
     private int pathLength;
     private bool outOfBudget;
@@ -85,7 +85,7 @@ public sealed class KlondikeSolver
             return false;
         }
 
-        int start = depth * MoveGenerator.MaxMoves;
+        int start = MoveListStart(depth);
         int end = MoveGenerator.Generate(position, moves, start);
         for (int i = start; i < end; i++)
         {
@@ -124,7 +124,7 @@ public sealed class KlondikeSolver
             outOfBudget = true;
             return false;
         }
-        int start = depth * MoveGenerator.MaxMoves;
+        int start = MoveListStart(depth);
         int end = MoveGenerator.Generate(position, moves, start);
         for (int i = start; i < end; i++)
         {
@@ -134,6 +134,14 @@ public sealed class KlondikeSolver
             if (outOfBudget) return false;
         }
         return false;
+    }
+
+    /// <summary>Where the moves of this depth go; the buffer grows with the deepest line so far.</summary>
+    private int MoveListStart(int depth)
+    {
+        int start = depth * MoveGenerator.MaxMoves;
+        if (start + MoveGenerator.MaxMoves > moves.Length) Array.Resize(ref moves, Math.Max(moves.Length * 2, start + MoveGenerator.MaxMoves));
+        return start;
     }
 
     private bool OutOfTime()

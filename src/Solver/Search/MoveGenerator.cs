@@ -33,13 +33,13 @@ internal static class MoveGenerator
         int kingCount = 0;
         for (int c = 0; c < 7; c++)
             if (p.Length[c] > 0 && p.Down[c] > 0 && CardCode.Rank[p.Cells[c * Cap + p.Down[c]]] == 13)
-                kings[kingCount++] = new KingSource(KingFrom.Column, c, 0);
+                kings[kingCount++] = new KingSource(KingFrom.Column, (byte)c, 0);
         for (int q = 0; q < p.TalonLength; q++)
             if (reach[q] >= 0 && CardCode.Rank[p.Talon[q]] == 13)
-                kings[kingCount++] = new KingSource(KingFrom.Waste, 0, q);
+                kings[kingCount++] = new KingSource(KingFrom.Waste, 0, (byte)q);
         for (int suit = 0; suit < 4; suit++)
             if (p.Foundation[suit] == 13)
-                kings[kingCount++] = new KingSource(KingFrom.Foundation, suit, 0);
+                kings[kingCount++] = new KingSource(KingFrom.Foundation, (byte)suit, 0);
 
         Span<bool> ready = stackalloc bool[52];
         Span<bool> canGoUp = stackalloc bool[52];

@@ -6,8 +6,8 @@ namespace Solver.Search;
 /// Set of visited positions, each stored as a 96-bit fingerprint of its exact 256-bit key in 12 bytes: 64 bits
 /// in one array, 32 in another, of which 8 give way to a solve number. 88 bits tell positions apart, so two
 /// different positions are confused with a chance of about n² / 2⁸⁹, some 10⁻¹³ at 7 million states.
-/// Open addressing with linear probing; grows by doubling at 5/8 load up to the memory bound, where it fills
-/// up to 7/8 and then reports itself full. A new solve does not clear the arrays: a slot whose solve number
+/// Open addressing with linear probing; grows by doubling at 5/8 load (from a million slots straight to the
+/// memory bound), and at the bound fills up to 7/8 and then reports itself full. A new solve does not clear the arrays: a slot whose solve number
 /// is not the current one counts as empty, so an easy deal after a hard one costs nothing extra and the large
 /// arrays are not thrown away and grown again for every hard deal.
 /// </summary>
@@ -15,6 +15,7 @@ internal sealed class StateTable
 {
     private const int InitialCapacity = 1 << 14;
     private const uint StampMask = 0xFF;
+    private const int JumpFrom = 1 << 20;
 
     private ulong[] high = new ulong[InitialCapacity];
     private uint[] low = new uint[InitialCapacity];
@@ -84,8 +85,11 @@ internal sealed class StateTable
     {
         var oldHigh = high;
         var oldLow = low;
-        high = new ulong[oldHigh.Length * 2];
-        low = new uint[oldLow.Length * 2];
+        // Past a million slots the table jumps straight to its bound: each doubling leaves its old arrays to the
+        // garbage collector, and a row of them would double the peak memory.
+        long capacity = oldHigh.Length >= JumpFrom ? maxCapacity : oldHigh.Length * 2L;
+        high = new ulong[capacity];
+        low = new uint[capacity];
         mask = high.Length - 1;
         growAt = GrowLimit(mask + 1);
         for (int j = 0; j < oldHigh.Length; j++)

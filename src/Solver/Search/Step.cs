@@ -33,4 +33,4 @@ internal struct Step
 internal enum KingFrom : byte { None, Column, Waste, Foundation }
 
 /// <summary>Where a king comes from when it fills a column just emptied for it.</summary>
-internal readonly record struct KingSource(KingFrom From, int Index, int TalonIndex);
+internal readonly record struct KingSource(KingFrom From, byte Index, byte TalonIndex);
