@@ -14,6 +14,7 @@ namespace Solver;
 /// searched tap by tap: a waste move names a card the stock can bring to the top, and the taps are filled in
 /// when the solution is written out. Cards that are safe for the foundations go there at once. Before the
 /// search, a deal with a card that can never leave its place is proved lost (<see cref="BuriedCards"/>).
+/// It starts from any table of a game (<see cref="SolverPosition"/>), not only a fresh deal.
 /// One instance is not thread-safe; use one per thread (it reuses its buffers between deals).
 /// </remarks>
 public sealed class KlondikeSolver

@@ -8,7 +8,10 @@ namespace Solver.Search;
 /// <item>of two fitting targets for the same card, the second: they are twins (same rank and colour);</item>
 /// <item>splitting a face-up run, unless the card it uncovers can then go to its foundation;</item>
 /// <item>emptying a column on its own: it is listed only together with the king that then moves in;</item>
-/// <item>a foundation card coming down unless a card is ready to lie on it or the card under it can come down too; never an ace.</item>
+/// <item>a foundation card coming down unless a card is ready to lie on it or the card under it can come down too; never an ace;</item>
+/// <item>in draw one, a stock card going to a column (a king to an empty one) unless a card is ready to lie on it, and
+/// then it is marked so that the search follows it at once with a card put on it;</item>
+/// <item>in draw one, a stock card going to its foundation while the next card of its suit lies face down.</item>
 /// </list>
 /// </summary>
 internal static class MoveGenerator
