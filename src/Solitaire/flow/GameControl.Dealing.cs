@@ -35,6 +35,7 @@ public sealed partial class GameControl
     public void Deal(CardSolvableRound? round)
     {
         var stats = Stats.Instance!;
+        ClearWinForDeal();
         stats.Pause();
         stats.Reset();
         gameInit = false;

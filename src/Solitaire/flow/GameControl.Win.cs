@@ -1,9 +1,25 @@
+using System.Globalization;
+using Engine.Logging;
+using Engine.Tweening;
+
 namespace Solitaire;
 
-/// <summary>Win and auto-complete: the two questions the after-move step asks, in that order.</summary>
+/// <summary>
+/// The win: detected after every move, it sets the flags, lets the host show a full-screen ad
+/// when the switch asks for one, then shows and fills the win screen with one of its entrance
+/// tweens and launches the fireworks behind it.
+/// </summary>
 public sealed partial class GameControl
 {
-    /// <summary>Raised when the game is won (the win screen listens once it exists).</summary>
+    /// <summary>The win screen (a stand-in until the records work brings the real one).</summary>
+    public UIGameWin? uiGameWin;
+    public TweenScale? gameWinTeen_scale;
+    public TweenPosition? gameWinTeen_position;
+    public TweenRotation? gameWinTeen_rotation;
+    /// <summary>The fireworks launched as the win screen opens.</summary>
+    public winAniCtrl? winAni;
+
+    /// <summary>Raised once the win screen has been filled, the won game recorded.</summary>
     public event Action? gameWon;
 
     /// <summary>True once all four portrait foundations show a king; the first time, the win starts.</summary>
@@ -12,7 +28,7 @@ public sealed partial class GameControl
         if (isWin) return true;
         foreach (var site in cardSiteList)
             if (site.GetTopCard() is not { rank: 13 }) return false;
-        showWinPannel();
+        if (uiGameWin == null || !uiGameWin.IsShowing()) showWinPannel();
         return true;
     }
 
@@ -28,19 +44,77 @@ public sealed partial class GameControl
         ShowGameWin(true);
     }
 
-    /// <summary>
-    /// For now the win stops the clock and adds the bonus; the win screen, when it comes, takes
-    /// this over (it pauses the clock, adds the bonus and records the game).
-    /// </summary>
+    /// <summary>With true: the win event, the offer away, then the win screen (after the ad when one is asked for). With false: hides the win screen.</summary>
     public void ShowGameWin(bool win)
     {
-        if (!win) return;
-        var stats = Stats.Instance!;
-        stats.Pause();
-        stats.SetWin();
+        if (!win)
+        {
+            uiGameWin?.Show(false);
+            return;
+        }
+        if (AdSdk.Instance is { roundIndex: not -1 } ads)
+            SendWinEvent("Game", "游戏胜利", "Round_" + ads.roundIndex.ToString(CultureInfo.InvariantCulture));
+        if (uiAutoComplete != null && uiAutoComplete.IsShowing()) uiAutoComplete.Show(false, (Callback<bool>?)null);
+        if (WinAdSwitchedOn()) AskForWinAd();
+        else ShowGameWinCallback();
+    }
+
+    /// <summary>The host reports the win ad over (the flag is ignored).</summary>
+    public void winGame(bool flag)
+    {
+        ShowGameWinCallback();
+    }
+
+    /// <summary>Shows the win screen with a random entrance, fills it (which records the win), reports the time, starts the fireworks.</summary>
+    public void ShowGameWinCallback()
+    {
+        uiGameWin?.Show(true);
+        UITweener? entrance = Utils.GetRandomInt(4) switch
+        {
+            2 => gameWinTeen_rotation,
+            1 => gameWinTeen_position,
+            0 => gameWinTeen_scale,
+            _ => null,
+        };
+        if (entrance != null)
+        {
+            entrance.ResetToBeginning();
+            entrance.PlayForward();
+        }
+        uiGameWin?.SetData();
+        string? action = startType switch { 1 => "draw1", 2 => "dayDaily", 3 => "draw3", _ => null };
+        if (action != null) SendWinEvent("time", action, Stats.Instance!.time);
+        // Launched behind the win screen; they go when it closes or the next deal starts.
+        winAni?.PlayWinAni();
         gameWon?.Invoke();
     }
 
-    /// <summary>Whether the game can finish itself; the offer comes with the auto-complete work, so no offer yet.</summary>
-    public bool CheckGamePoint() => false;
+    /// <summary>Starts the win fireworks by themselves (no part of the game calls it; they end in the win screen).</summary>
+    public void showWinAni() => winAni?.PlayWinAni();
+
+    /// <summary>What a new deal clears of the win and the offer: the offer, the win screen, the fireworks.</summary>
+    public void ClearWinForDeal()
+    {
+        if (uiAutoComplete != null && uiAutoComplete.IsShowing()) uiAutoComplete.Show(false, (Callback<bool>?)null);
+        if (uiGameWin != null && uiGameWin.IsShowing()) uiGameWin.Hide();
+        winAni?.DestroyObj();
+    }
+
+    /// <summary>
+    /// Erases the saved game at a win, so the next start deals instead of resuming it. Until the
+    /// saved game's own eraser lands, an empty clock record does it: the loader needs that record.
+    /// </summary>
+    public void EraseSavedGame() => GameSaveData.Instance!.Save(Stats.Instance!.saveDataName, "");
+
+    // ---- seams to the host and analytics (filled when the ad exchange and the event sender land) ----
+
+    /// <summary>The host's "winGame" ad switch; off until the ad switches arrive.</summary>
+    private bool WinAdSwitchedOn() => false;
+
+    /// <summary>Asks the host for the win's full-screen ad; the host's "over" answer calls <see cref="winGame"/>.</summary>
+    private void AskForWinAd() => winGame(false);
+
+    /// <summary>One analytics event of the win.</summary>
+    private static void SendWinEvent(string category, string action, string label) =>
+        Log.Info($"Event: {category} / {action} / {label}");
 }
