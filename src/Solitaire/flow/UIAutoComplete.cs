@@ -27,6 +27,9 @@ public sealed class UIAutoComplete : UIDialog
     {
         base.Awake();
         animation ??= ani;
+        // No dialog slide sounds: the offer's own sound is "Achievement", as it closes.
+        openSound = null;
+        closeSound = "Achievement";
         closeAniName = HideClipName;
         closeWait = ClipLength;
         uiConfirm?.onClick.Add(OnConfirmBtn);
@@ -37,7 +40,7 @@ public sealed class UIAutoComplete : UIDialog
     {
         this.callback = callback;
         if (show) Show(true);
-        else if (IsShowing()) CloseOffer();
+        else OnClose();
     }
 
     public override void OnShow() => animation?.Play(ShowClipName);
@@ -47,13 +50,6 @@ public sealed class UIAutoComplete : UIDialog
     {
         if (!IsShowing() || isClosing) return;
         callback?.Invoke(true);
-        SoundManager.PlaySound("Achievement");
-        CloseOffer();
-    }
-
-    private void CloseOffer()
-    {
-        if (isClosing) return;
         SoundManager.PlaySound("Achievement");
         OnClose();
     }

@@ -44,7 +44,6 @@ public sealed class UIGameWin : UIDialog
         if (uiScore != null) uiScore.text = stats.score.ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (uiTime != null) uiTime.text = stats.time;
         if (uiMoves != null) uiMoves.text = stats.moves.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        ctrl?.ShowCards(false);
     }
 
     private void OnNewGameBtn()
