@@ -6,7 +6,7 @@ namespace Solitaire;
 
 /// <summary>
 /// One firework's life: the shell rises on its body leaving sparks, bursts at the top of its
-/// climb, and once the burst has faded climbs again from its launch point, with the same
+/// climb, and a moment after the burst climbs again from its launch point, with the same
 /// sideways push, until it is destroyed.
 /// </summary>
 public sealed class FireworkShell : Component
@@ -15,12 +15,15 @@ public sealed class FireworkShell : Component
     public FireworkParticles? particles;
     /// <summary>Upward speed at each launch, design units per second, before a little variation.</summary>
     public float launchSpeed = 1500f;
-    public int burstCount = 90;
+    public int burstCount = 120;
+    /// <summary>Seconds from a burst to the next climb; the burst fades on while the shell rises again.</summary>
+    public float relaunchAfter = 1.1f;
 
     // Looks only: kept apart from the game's generator, whose draws the launch itself takes.
     private readonly Random _look = new();
     private float _sideways;
     private bool _climbing;
+    private float _sinceBurst;
 
     /// <summary>Bursts so far.</summary>
     public int bursts { get; private set; }
@@ -49,15 +52,16 @@ public sealed class FireworkShell : Component
         {
             // The push arrives after the launch; remember it for the climbs to come.
             if (body.velocity.X != 0) _sideways = body.velocity.X;
-            particles.Emit(at + Jitter(4), new Vector2(0, -60) + Jitter(30), 0.45f, 16f);
+            particles.Emit(at + Jitter(4), new Vector2(0, -80) + Jitter(40), 0.5f, 24f);
             if (body.velocity.Y <= 0) Burst(at);
         }
-        else if (particles.liveCount == 0) Climb();
+        else if ((_sinceBurst += runtime.Time.deltaTime) >= relaunchAfter) Climb();
     }
 
     private void Burst(Vector2 at)
     {
         _climbing = false;
+        _sinceBurst = 0;
         bursts++;
         if (body != null)
         {
@@ -67,9 +71,9 @@ public sealed class FireworkShell : Component
         for (int i = 0; i < burstCount; i++)
         {
             float angle = MathF.Tau * i / burstCount + (float)_look.NextDouble() * 0.1f;
-            float speed = 260f + 300f * (float)_look.NextDouble();
+            float speed = 320f + 360f * (float)_look.NextDouble();
             var v = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * speed;
-            particles!.Emit(at, v, 1.3f + 0.7f * (float)_look.NextDouble(), 26f + 14f * (float)_look.NextDouble());
+            particles!.Emit(at, v, 1.2f + 0.6f * (float)_look.NextDouble(), 38f + 20f * (float)_look.NextDouble());
         }
     }
 
