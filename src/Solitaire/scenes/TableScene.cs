@@ -32,6 +32,9 @@ public static class TableScene
         ctrl.uiTopGo = top;
         ctrl.uiBackgroud = background;
         ctrl.uiDialogsGo = dialogLayer;
+        (ctrl.uiMessageBox, ctrl.uiMessageBoxNY) = MessageBoxBuilder.Build(dialogLayer, atlas, ctrl.dialogs);
+        ctrl.Ads_panel = ExitPanelBuilder.Build(dialogLayer, atlas, ctrl.dialogs);
+        MusicBuilder.Build(root);
         controllerGo.AddComponent<DesktopKeys>();
         controllerGo.SetActive(true);
     }
