@@ -19,7 +19,7 @@ public sealed class bgMusicContrl : Component
 
     protected override void Awake()
     {
-        bgMusic ??= GetComponent<AudioSource>() ?? AddComponent<AudioSource>();
+        bgMusic = GetComponent<AudioSource>() ?? AddComponent<AudioSource>();
         bgMusic.loop = true;
     }
 

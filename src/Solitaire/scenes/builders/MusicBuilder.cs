@@ -1,5 +1,4 @@
 using Engine;
-using Engine.Audio;
 
 namespace Solitaire;
 
@@ -9,8 +8,6 @@ public static class MusicBuilder
     public static bgMusicContrl Build(GameObject root)
     {
         var go = new GameObject("BgMusic", root);
-        var music = go.AddComponent<bgMusicContrl>();
-        music.bgMusic = go.AddComponent<AudioSource>();
-        return music;
+        return go.AddComponent<bgMusicContrl>(); // it makes its own looping player
     }
 }
