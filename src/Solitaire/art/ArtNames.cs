@@ -21,6 +21,9 @@ public static class ArtNames
     public static string CardCourt(int rank, Suit suit, int style) =>
         (rank switch { 11 => "Card-Texture-Jack", 12 => "Card-Texture-Queen", 13 => "Card-Texture-King", _ => throw new ArgumentOutOfRangeException(nameof(rank)) })
         + SuitName(suit) + StyleSuffix(style);
+    /// <summary>The large centre picture: the court picture of a jack, queen or king where the style has them, else the suit sign.</summary>
+    public static string CardCentre(Suit suit, int rank, int style) =>
+        rank >= 11 && rank <= 13 && CardStyles.Get(style).HasCourts ? CardCourt(rank, suit, style) : CardSuit(suit, style);
 
     /// <summary>The white card each style's signs are laid on.</summary>
     public static string CardFaceBase(int style) => "Card-Face-Base" + StyleSuffix(style);
