@@ -66,7 +66,7 @@ public sealed partial class CardBase
         depthPanel ??= gameObject;
         tweenPosition ??= GetComponent<TweenPosition>() ?? AddComponent<TweenPosition>();
         _touchArea = GetComponent<Engine.Input.HitBox>();
-        tweenPosition.onFinished.Add(() => SetTouchable(true));
+        tweenPosition.onFinished.Add(OnGlideEnd);
         myPosition = gameObject.localPosition;
         SetStyle(GameSetting.Instance?.style ?? 0);
         if (AdSdk.Instance is { } ads) ads.cardState = 0;
@@ -245,6 +245,13 @@ public sealed partial class CardBase
         // (the stock's next card after a draw) instead of the one passing over them.
         SetTouchable(false);
         tweenPosition.PlayForward();
+    }
+
+    /// <summary>The card has landed: it takes taps again and its pile's depth for it.</summary>
+    private void OnGlideEnd()
+    {
+        SetTouchable(true);
+        slot?.OnCardLanded(this);
     }
 
     private void SetTouchable(bool touchable)
