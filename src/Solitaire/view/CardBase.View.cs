@@ -44,8 +44,8 @@ public sealed partial class CardBase
 
     private string cardBackName = GameSetting.DefaultCardback;
 
-    public int width => cardBack?.Frame?.Width ?? 0;
-    public int height => cardBack?.Frame?.Height ?? 0;
+    public int width => cardBack.Frame?.Width ?? 0;
+    public int height => cardBack.Frame?.Height ?? 0;
 
     /// <summary>Makes a card from the template under the parent, at the origin and scale one.</summary>
     public static CardBase? Create(GameObject? parent)
@@ -99,10 +99,10 @@ public sealed partial class CardBase
     {
         var look = CardStyles.Get(style);
         var layout = look.Layout;
-        var art = (Suit: (Art.Suit)(int)suit, Red: isRed);
+        var artSuit = (Art.Suit)(int)suit;
         cardFaceBase.spriteName = ArtNames.CardFaceBase(style);
-        Place(cardNumber, ArtNames.CardRank(art.Red, rank, style), layout.Rank);
-        Place(cardColor, ArtNames.CardSuit(art.Suit, style), layout.SmallSuit);
+        Place(cardNumber, ArtNames.CardRank(isRed, rank, style), layout.Rank);
+        Place(cardColor, ArtNames.CardSuit(artSuit, style), layout.SmallSuit);
         cardNumberMirror.gameObject.SetActive(layout.MirroredCorner);
         cardColorMirror.gameObject.SetActive(layout.MirroredCorner);
         if (layout.MirroredRank is { } mr && layout.MirroredSmallSuit is { } ms)
@@ -111,7 +111,7 @@ public sealed partial class CardBase
             Place(cardColorMirror, cardColor.spriteName, ms);
         }
         // A rank outside 1 to 13 has no centre picture of its own: the old one stays.
-        if (rank is >= 1 and <= 13) Place(cardColorBig, ArtNames.CardCentre(art.Suit, rank, style), layout.CentreFor(rank, look.HasCourts));
+        if (rank is >= 1 and <= 13) Place(cardColorBig, ArtNames.CardCentre(artSuit, rank, style), layout.CentreFor(rank, look.HasCourts));
     }
 
     private static void Place(UISprite sprite, string? name, CardBox box)
