@@ -92,7 +92,7 @@ public static class DesktopApp
     private static int RunGame(LaunchOptions options, DataFolder folder, PreferenceStore preferences, WindowPlacementStore placements, RaylibPlatform platform, ArtInProgress art)
     {
         var clock = new SystemClock();
-        var host = new Solitaire.DesktopHost(folder.Root, clock);
+        var host = new Solitaire.DesktopHost(Solitaire.HostSettings.Load(folder.HostConfig), folder.AnalyticsLog, clock);
         var runtime = new Runtime(platform, new RuntimeServices
         {
             Clock = clock,

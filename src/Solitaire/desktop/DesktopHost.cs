@@ -16,8 +16,6 @@ namespace Solitaire;
 /// </summary>
 public sealed class DesktopHost : IHostBridge
 {
-    public const string AnalyticsFile = "analytics.jsonl";
-
     private static readonly JsonWriterOptions LineOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     private readonly LoggingHostBridge _log = new();
@@ -28,10 +26,11 @@ public sealed class DesktopHost : IHostBridge
     private Action? _quit;
     private bool _analyticsFailureLogged;
 
-    public DesktopHost(string dataFolder, IClock clock, HostSettings? settings = null)
+    /// <param name="analyticsPath">The JSON-lines file events are appended to (analytics.jsonl in the data folder).</param>
+    public DesktopHost(HostSettings settings, string analyticsPath, IClock clock)
     {
-        _settings = settings ?? HostSettings.Load(dataFolder);
-        _analyticsPath = Path.Combine(dataFolder, AnalyticsFile);
+        _settings = settings;
+        _analyticsPath = analyticsPath;
         _clock = clock;
     }
 

@@ -6,22 +6,19 @@ using Engine.Logging;
 namespace Solitaire;
 
 /// <summary>
-/// What the desktop host answers, read from "host.json" in the data folder. A file that is
+/// What the desktop host answers, read from host.json in the data folder. A file that is
 /// missing gives the defaults; one that does not parse, and each key of the wrong type or with
 /// an unknown name, is logged and ignored while the rest still counts.
 /// <code>{ "adControlParams": { "exit": true, "winGame": false } }</code>
 /// </summary>
 public sealed class HostSettings
 {
-    public const string FileName = "host.json";
-
     /// <summary>The ad switches as the host hands them to the game.</summary>
     public AdControlParams adControlParams { get; } = new();
 
-    public static HostSettings Load(string dataFolder)
+    public static HostSettings Load(string path)
     {
         var settings = new HostSettings();
-        string path = Path.Combine(dataFolder, FileName);
         string text;
         try
         {

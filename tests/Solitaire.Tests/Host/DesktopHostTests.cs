@@ -10,6 +10,8 @@ public sealed class DesktopHostTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("klondike-host-").FullName;
     private readonly MemoryLogSink _log = new();
+    private string HostJson => Path.Combine(_folder, "host.json");
+    private string Analytics => Path.Combine(_folder, "analytics.jsonl");
 
     public DesktopHostTests() => Log.AddSink(_log);
 
@@ -21,8 +23,8 @@ public sealed class DesktopHostTests : IDisposable
 
     private AdControlParams Switches(string? hostJson)
     {
-        if (hostJson != null) File.WriteAllText(Path.Combine(_folder, HostSettings.FileName), hostJson);
-        return HostSettings.Load(_folder).adControlParams;
+        if (hostJson != null) File.WriteAllText(HostJson, hostJson);
+        return HostSettings.Load(HostJson).adControlParams;
     }
 
     [Fact]
@@ -57,7 +59,7 @@ public sealed class DesktopHostTests : IDisposable
     public void A_full_screen_ad_is_answered_on_the_next_frame_as_not_shown()
     {
         var game = new HeadlessGame();
-        var host = new DesktopHost(_folder, game.Clock);
+        var host = new DesktopHost(new HostSettings(), Analytics, game.Clock);
         string? answer = null;
         game.Runtime.Inbox.Register(AdSdk.OtherFullScreenAdsEntry, a => answer = a);
         host.Connect(game.Runtime.Inbox, () => { });
@@ -71,7 +73,7 @@ public sealed class DesktopHostTests : IDisposable
     public void Each_event_is_one_json_line_in_the_analytics_file_and_quitSelf_quits()
     {
         var clock = new ManualClock(new DateTime(2026, 12, 24, 9, 30, 0, DateTimeKind.Utc));
-        var host = new DesktopHost(_folder, clock);
+        var host = new DesktopHost(new HostSettings(), Analytics, clock);
         bool quit = false;
         host.Connect(new Engine.Host.HostInbox(), () => quit = true);
         host.Call("logEvent", "GameOpen", "场景", "进入游戏界面");
@@ -80,7 +82,7 @@ public sealed class DesktopHostTests : IDisposable
         host.Call("quitSelf");
         Assert.True(quit);
 
-        var lines = File.ReadAllLines(Path.Combine(_folder, DesktopHost.AnalyticsFile));
+        var lines = File.ReadAllLines(Analytics);
         Assert.Equal(2, lines.Length);
         Assert.Contains("进入游戏界面", lines[0]);
         var second = JsonDocument.Parse(lines[1]).RootElement;
@@ -92,8 +94,8 @@ public sealed class DesktopHostTests : IDisposable
     [Fact]
     public void The_switches_reach_the_game_as_the_answer_to_getAdControlParams()
     {
-        File.WriteAllText(Path.Combine(_folder, HostSettings.FileName), """{ "adControlParams": { "exit": true } }""");
-        var host = new DesktopHost(_folder, new SystemClock());
+        File.WriteAllText(HostJson, """{ "adControlParams": { "exit": true } }""");
+        var host = new DesktopHost(HostSettings.Load(HostJson), Analytics, new SystemClock());
         Assert.True(Engine.Json.JsonText.TryFromJson<AdControlParams>(host.CallString("getAdControlParams", "kepo1"), out var p, out _));
         Assert.True(p.exit);
         Assert.True(p.newGame);
