@@ -72,13 +72,14 @@ public sealed class AdSdk : Singleton<AdSdk>
             return;
         }
         adControlParams = read;
-        Log.Error(adControlParams.ToString());
+        // Informative only: at info level, so the log's errors stay real errors.
+        Log.Info(adControlParams.ToString());
     }
 
     /// <summary>Asks the host for a full-screen ad; it answers later through <see cref="OtherFullScreenAds"/>.</summary>
     public void showFullAds(string project, string where)
     {
-        Log.Error("全屏广告");
+        Log.Info("全屏广告");
         runtime.Host.Call("showFullScreen", project, where);
     }
 
