@@ -45,6 +45,7 @@ public static class TableScene
         foreach (var p in sitesRow.Cast<CardSlot>().Append(drawRow).Append(deckRow)) p.gameObject.SetActive(false);
 
         var top = BuildTopStrip(root, atlas);
+        SaveNoticeBanner.Build(root, atlas);
 
         var controllerGo = new GameObject("GameControl", root, active: false);
         var ctrl = controllerGo.AddComponent<GameControl>();
