@@ -80,7 +80,7 @@ internal static class PreferenceFileFormat
                     if (reader.TokenType != JsonTokenType.StartObject)
                         return Fail("the values object is missing", out error);
                     sawValues = true;
-                    ReadEntries(ref reader, values, skipped);
+                    ReadEntries(ref reader, bytes, values, skipped);
                 }
                 else
                 {
@@ -108,13 +108,23 @@ internal static class PreferenceFileFormat
     /// once the comma or brace after it has been read, so a number cut short by a truncation never
     /// passes for a smaller one.
     /// </summary>
-    private static void ReadEntries(ref Utf8JsonReader reader, Dictionary<string, PreferenceValue> into, List<string> skipped)
+    private static void ReadEntries(ref Utf8JsonReader reader, ReadOnlySpan<byte> bytes, Dictionary<string, PreferenceValue> into, List<string> skipped)
     {
         string? pendingKey = null;
         PreferenceValue pending = default;
+        long valueEnd = 0;
         while (true)
         {
-            Next(ref reader);
+            try
+            {
+                Next(ref reader);
+            }
+            catch (JsonException) when (pendingKey is not null && ClosedAfter(bytes, valueEnd))
+            {
+                // The damage comes after the comma or brace: the value itself is whole.
+                into[pendingKey] = pending;
+                throw;
+            }
             if (pendingKey is not null) into[pendingKey] = pending;
             pendingKey = null;
             if (reader.TokenType == JsonTokenType.EndObject) return;
@@ -125,10 +135,12 @@ internal static class PreferenceFileFormat
                 case JsonTokenType.String:
                     pendingKey = key;
                     pending = PreferenceValue.Of(reader.GetString()!);
+                    valueEnd = reader.BytesConsumed;
                     break;
                 case JsonTokenType.Number when reader.TryGetInt32(out int n):
                     pendingKey = key;
                     pending = PreferenceValue.Of(n);
+                    valueEnd = reader.BytesConsumed;
                     break;
                 default:
                     reader.Skip();
@@ -136,6 +148,12 @@ internal static class PreferenceFileFormat
                     break;
             }
         }
+    }
+
+    private static bool ClosedAfter(ReadOnlySpan<byte> bytes, long from)
+    {
+        var rest = bytes[(int)from..].TrimStart(" \t\r\n"u8);
+        return rest.Length > 0 && rest[0] is (byte)',' or (byte)'}';
     }
 
     private static JsonTokenType Next(ref Utf8JsonReader reader) =>

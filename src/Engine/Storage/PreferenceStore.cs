@@ -322,5 +322,5 @@ public sealed class PreferenceStore : IPreferenceStore
     }
 
     private static string Preview(List<string> keys) =>
-        string.Join(", ", keys.Take(5).Select(k => '"' + k + '"')) + (keys.Count > 5 ? ", ..." : "");
+        string.Join(", ", keys.Take(40).Select(k => '"' + k + '"')) + (keys.Count > 40 ? $", and {keys.Count - 40} more" : "");
 }
