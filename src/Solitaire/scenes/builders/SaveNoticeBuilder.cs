@@ -11,11 +11,11 @@ namespace Solitaire;
 /// A one-line banner over the table for the save-problem notice, hidden by a click. It stands in
 /// for the game's message box until that exists.
 /// </summary>
-public static class SaveNoticeBanner
+public static class SaveNoticeBuilder
 {
     public static SaveProblemNotice Build(GameObject root, SpriteAtlas? atlas)
     {
-        var holder = new GameObject("SaveNotice", root, active: false) { depth = 50 };
+        var holder = new GameObject("SaveNotice", root, active: false) { depth = TableScene.BarsDepth };
         var banner = new GameObject("Banner", holder) { localPosition = new Vector3(0, -560, 0) };
         var bar = banner.AddComponent<UISprite>();
         bar.atlas = atlas;
