@@ -37,7 +37,7 @@ public sealed class SaveProblemNoticeTests : IDisposable
         byte[] backup = File.ReadAllBytes(StoreFile);
         File.Move(StoreFile, StoreFile + ".bak", overwrite: true);
         Directory.CreateDirectory(StoreFile);
-        InstantDeal.StartNewGame(t.Ctrl);
+        t.Ctrl.StartNewGame();
         t.Settle();
         int drawn = 0;
         for (int move = 0; move < 200; move++)
