@@ -20,7 +20,7 @@ public sealed class DataFolderLock : IDisposable
         try
         {
             // FileShare.None is an exclusive whole-file lock on every platform (flock on Unix).
-            var file = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            var file = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, bufferSize: 0);
             WriteOwner(file);
             refusal = null;
             return new DataFolderLock(file);
@@ -57,5 +57,9 @@ public sealed class DataFolderLock : IDisposable
         }
     }
 
-    public void Dispose() => _file.Dispose();
+    public void Dispose()
+    {
+        try { _file.Dispose(); }
+        catch (IOException) { /* the system releases the lock with the handle all the same */ }
+    }
 }
