@@ -28,6 +28,10 @@ internal sealed class SmallDisk : IDisposable
             Run("umount", probe);
             return true;
         }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return false; // no mount command
+        }
         finally { Directory.Delete(probe); }
     });
 
