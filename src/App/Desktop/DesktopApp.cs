@@ -39,6 +39,14 @@ public static class DesktopApp
         Log.Info($"Klondike {AppVersion.Text} starting; data folder {folder.Root}");
         if (options.IsArtCommand) return ArtCommands.Run(options, folder, Console.Out, Console.Error);
 
+        // Two games on one folder would overwrite each other's saves; the lock lasts as long as this process.
+        using var folderLock = DataFolderLock.TryTake(folder.Root, out var lockRefusal);
+        if (folderLock == null)
+        {
+            Log.Error(lockRefusal!);
+            return Program.ExitFailure;
+        }
+
         PreferenceStore preferences;
         try
         {
@@ -91,12 +99,16 @@ public static class DesktopApp
 
     private static int RunGame(LaunchOptions options, DataFolder folder, PreferenceStore preferences, WindowPlacementStore placements, RaylibPlatform platform, ArtInProgress art)
     {
+        var clock = new SystemClock();
+        var host = new Solitaire.DesktopHost(Solitaire.HostSettings.Load(folder.HostConfig), folder.AnalyticsLog, clock);
         var runtime = new Runtime(platform, new RuntimeServices
         {
-            Clock = new SystemClock(),
+            Clock = clock,
             Preferences = preferences,
-            Host = new LoggingHostBridge(),
+            Host = host,
         });
+        // "quitSelf" ends the frame loop, which then takes the one shutdown path below.
+        host.Connect(runtime.Inbox, runtime.Quit);
         using var signals = new StopSignals();
         var loop = new FrameLoop(runtime, platform, options.Frames, captureLast: options.ScreenshotFile != null, () => signals.Requested,
             firstFrameDrawn: art.DrawTheRest);
@@ -139,7 +151,7 @@ public static class DesktopApp
         }
         finally
         {
-            preferences.Flush();
+            preferences.TryFlush(out _);
             if (preferences.LastFlushError != null) Log.Error($"Preferences could not be saved: {preferences.LastFlushError}");
             placements.Save(platform.DesktopWindow.CurrentPlacement());
         }

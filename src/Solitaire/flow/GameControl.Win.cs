@@ -1,5 +1,4 @@
 using System.Globalization;
-using Engine.Logging;
 using Engine.Tweening;
 
 namespace Solitaire;
@@ -52,14 +51,14 @@ public sealed partial class GameControl
             uiGameWin?.Show(false);
             return;
         }
-        if (AdSdk.Instance is { roundIndex: not -1 } ads)
-            SendWinEvent("Game", "游戏胜利", "Round_" + ads.roundIndex.ToString(CultureInfo.InvariantCulture));
+        var ads = AdSdk.Instance!;
+        if (ads.roundIndex != -1)
+            FireBaseStats.SendEvent("Game", "游戏胜利", "Round_" + ads.roundIndex.ToString(CultureInfo.InvariantCulture));
         if (uiAutoComplete != null && uiAutoComplete.IsShowing()) uiAutoComplete.Show(false, (Callback<bool>?)null);
-        if (WinAdSwitchedOn()) AskForWinAd();
-        else ShowGameWinCallback();
+        ads.ShowFullAdsThen(ads.adControlParams.winGame, "gameWin", winGame);
     }
 
-    /// <summary>The host reports the win ad over (the flag is ignored).</summary>
+    /// <summary>The win ad is over, or was not asked for (the flag is ignored).</summary>
     public void winGame(bool flag)
     {
         ShowGameWinCallback();
@@ -82,8 +81,7 @@ public sealed partial class GameControl
             entrance.PlayForward();
         }
         uiGameWin?.SetData();
-        string? action = startType switch { 1 => "draw1", 2 => "dayDaily", 3 => "draw3", _ => null };
-        if (action != null) SendWinEvent("time", action, Stats.Instance!.time);
+        ReportWinTime();
         // Launched behind the win screen; they go when it closes or the next deal starts.
         winAni?.PlayWinAni();
         gameWon?.Invoke();
@@ -105,16 +103,4 @@ public sealed partial class GameControl
     /// saved game's own eraser lands, an empty clock record does it: the loader needs that record.
     /// </summary>
     public void EraseSavedGame() => GameSaveData.Instance!.Save(Stats.Instance!.saveDataName, "");
-
-    // ---- seams to the host and analytics (filled when the ad exchange and the event sender land) ----
-
-    /// <summary>The host's "winGame" ad switch; off until the ad switches arrive.</summary>
-    private bool WinAdSwitchedOn() => false;
-
-    /// <summary>Asks the host for the win's full-screen ad; the host's "over" answer calls <see cref="winGame"/>.</summary>
-    private void AskForWinAd() => winGame(false);
-
-    /// <summary>One analytics event of the win.</summary>
-    private static void SendWinEvent(string category, string action, string label) =>
-        Log.Info($"Event: {category} / {action} / {label}");
 }

@@ -27,9 +27,6 @@ public sealed class UIAutoComplete : UIDialog
     {
         base.Awake();
         animation ??= ani;
-        // No dialog slide sounds: the offer's own sound is "Achievement", as it closes.
-        openSound = null;
-        closeSound = "Achievement";
         closeAniName = HideClipName;
         closeWait = ClipLength;
         uiConfirm?.onClick.Add(OnConfirmBtn);
@@ -40,8 +37,11 @@ public sealed class UIAutoComplete : UIDialog
     {
         this.callback = callback;
         if (show) Show(true);
-        else OnClose();
+        else CloseOffer();
     }
+
+    /// <summary>No dialog slide sounds: the offer's own sound is "Achievement", as it closes.</summary>
+    protected override bool playsSounds => false;
 
     public override void OnShow() => animation?.Play(ShowClipName);
 
@@ -50,6 +50,14 @@ public sealed class UIAutoComplete : UIDialog
     {
         if (!IsShowing() || isClosing) return;
         callback?.Invoke(true);
+        SoundManager.PlaySound("Achievement");
+        CloseOffer();
+    }
+
+    /// <summary>The closing sequence: "Achievement", then the hide clip; a hidden or closing offer is left alone.</summary>
+    private void CloseOffer()
+    {
+        if (!IsShowing() || isClosing) return;
         SoundManager.PlaySound("Achievement");
         OnClose();
     }

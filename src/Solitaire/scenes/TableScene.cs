@@ -34,6 +34,10 @@ public static class TableScene
         ctrl.uiTopGo = top;
         ctrl.uiBackgroud = background;
         ctrl.uiDialogsGo = dialogLayer;
+        (ctrl.uiMessageBox, ctrl.uiMessageBoxNY) = MessageBoxBuilder.Build(dialogLayer, atlas, ctrl.dialogs);
+        ctrl.Ads_panel = ExitPanelBuilder.Build(dialogLayer, atlas, ctrl.dialogs);
+        SaveNoticeBuilder.Build(root, ctrl.uiMessageBox);
+        MusicBuilder.Build(root);
         ctrl.winAni = fireworks;
         ctrl.uiAutoComplete = AutoCompleteBuilder.Build(dialogLayer, atlas);
         WinPanelBuilder.Build(ctrl, atlas);

@@ -22,9 +22,6 @@ public class UIDialog : Component
     public string closeAniName = DialogClips.CloseName;
     /// <summary>Seconds from starting the close clip to hiding the panel.</summary>
     public float closeWait = DialogClips.CloseLength;
-    /// <summary>Played as the dialog opens and as it starts closing; none for a dialog that keeps quiet.</summary>
-    public string? openSound = "main_menu_slide_in-wav";
-    public string? closeSound = "main_menu_slide_out-wav";
     /// <summary>The stack the dialog opens on; the table's unless the builder says otherwise.</summary>
     public DialogStack? stack;
 
@@ -33,6 +30,9 @@ public class UIDialog : Component
     private Coroutine? _closing;
 
     private DialogStack? Stack => stack ?? GameControl.gameControl?.dialogs;
+
+    /// <summary>Whether opening and closing play the slide sounds; the message boxes stay quiet.</summary>
+    protected virtual bool playsSounds => true;
 
     protected override void Awake()
     {
@@ -59,7 +59,7 @@ public class UIDialog : Component
         Stack?.Opened(this);
         if (ani != null && ani.HasClip(DialogClips.OpenName)) ani.Play(DialogClips.OpenName);
         OnShow();
-        if (openSound != null) SoundManager.PlaySound(openSound);
+        if (playsSounds) SoundManager.PlaySound("main_menu_slide_in-wav");
     }
 
     /// <summary>Starts closing a showing dialog; a hidden one, or one already closing, is left alone.</summary>
@@ -67,7 +67,7 @@ public class UIDialog : Component
     {
         // A second close while the clip plays would run the callback twice (a second new game, say).
         if (!IsShowing() || isClosing) return;
-        if (closeSound != null) SoundManager.PlaySound(closeSound);
+        if (playsSounds) SoundManager.PlaySound("main_menu_slide_out-wav");
         isClosing = true;
         _closing = StartCoroutine(CloseSequence());
     }
