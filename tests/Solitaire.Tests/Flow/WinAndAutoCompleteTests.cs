@@ -90,6 +90,7 @@ public class WinAndAutoCompleteTests
         Assert.True(t.Ctrl.autoPlaying);
         Assert.Equal(2, t.Sounds.Count(s => s == "Achievement"));
         Assert.True(t.Game.RunUntil(() => t.Ctrl.isWin, 10));
+        t.AnswerFullScreenAd();
 
         Assert.All(t.Ctrl.cardSiteList, site => Assert.Equal(13, site.Count()));
         Assert.Equal(0, t.Waste.Count() + t.Stock.Count() + t.Ctrl.cardAnchorList.Sum(c => c.Count()));
@@ -123,6 +124,10 @@ public class WinAndAutoCompleteTests
         t.Ctrl.gameWon += () => wins++;
         t.Game.Click(t.At(t.Card("KC")));
         t.Settle();
+        Assert.True(t.Ctrl.isWin);
+        Assert.False(t.Ctrl.uiGameWin!.IsShowing(), "the win screen waits for the host to report the win ad over");
+        Assert.Contains(((Engine.Host.LoggingHostBridge)t.Game.Runtime.Host).Calls, c => c.Method == "showFullScreen" && (string?)c.Arguments[1] == "gameWin");
+        t.AnswerFullScreenAd();
         Assert.True(t.Ctrl.CheckGameWin());
         Assert.True(t.Ctrl.CheckGameWin());
         Assert.False(t.Ctrl.CheckGamePoint());
@@ -138,6 +143,7 @@ public class WinAndAutoCompleteTests
     {
         LayLastMove(t);
         t.Game.Click(t.At(t.Card("KC")));
+        t.AnswerFullScreenAd();
         t.Game.RunFor(0.3);
         var fireworks = t.Ctrl.winAni!;
         Assert.True(fireworks.isPlaying);
