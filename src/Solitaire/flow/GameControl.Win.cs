@@ -61,6 +61,8 @@ public sealed partial class GameControl
     /// <summary>The win ad is over, or was not asked for (the flag is ignored).</summary>
     public void winGame(bool flag)
     {
+        // A new deal started while the ad played: showing the win now would record the new game as won.
+        if (!isWin) return;
         ShowGameWinCallback();
     }
 

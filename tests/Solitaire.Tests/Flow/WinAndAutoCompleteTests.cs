@@ -139,6 +139,20 @@ public class WinAndAutoCompleteTests
         Assert.Equal("", GameSaveData.Instance!.Load(t.Stats.saveDataName));
     }
 
+    [Fact]
+    public void A_win_ad_that_ends_after_the_next_deal_started_shows_no_win()
+    {
+        using var t = new TableFixture();
+        LayLastMove(t);
+        t.Game.Click(t.At(t.Card("KC")));
+        t.Ctrl.StartNewGame();
+        t.AnswerFullScreenAd();
+        t.Game.Step();
+        Assert.False(t.Ctrl.isWin);
+        Assert.False(t.Ctrl.uiGameWin!.IsShowing());
+        Assert.DoesNotContain("victory-wav", t.Sounds);
+    }
+
     private static winAniCtrl WinWithFireworks(TableFixture t)
     {
         LayLastMove(t);
