@@ -25,6 +25,7 @@ public sealed class TableFixture : IDisposable
         Game.Runtime.Scenes.LoadNow(GameBoot.FirstScene);
         Game.Step(2);
         Ctrl = GameControl.gameControl!;
+        Settle();
     }
 
     public void Dispose() => Engine.Logging.Log.RemoveSink(Log);
@@ -92,8 +93,26 @@ public sealed class TableFixture : IDisposable
     /// </summary>
     public void SetFlag(string name, bool value) => typeof(GameControl).GetProperty(name)!.SetValue(Ctrl, value);
 
-    /// <summary>Steps until every glide has landed.</summary>
-    public void Settle() => Game.Step(40);
+    /// <summary>Steps until a deal, restart or load under way has finished and every glide has landed.</summary>
+    public void Settle()
+    {
+        Game.RunUntil(() => !Ctrl.autoPlaying);
+        Game.Step(40);
+    }
+
+    /// <summary>Deals the given table deal through the dealing routine and waits until the table is still.</summary>
+    public void Deal(CardSolvableRound? round)
+    {
+        Ctrl.DoStartNewGame2(round);
+        Settle();
+    }
+
+    /// <summary>Starts a new normal game and waits until it is dealt.</summary>
+    public void NewGame()
+    {
+        Ctrl.StartNewGame();
+        Settle();
+    }
 
     /// <summary>Where a card lies on screen, in design units (the table sits at the origin).</summary>
     public Vector2 At(CardBase card) => new(card.GetPosition().X, card.GetPosition().Y);

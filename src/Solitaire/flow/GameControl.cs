@@ -130,11 +130,11 @@ public sealed partial class GameControl : Component
         uiBackgroud.mainTexture = runtime.Resources.LoadTexture("Textures/UI/BG/" + name);
     }
 
-    /// <summary>First frame: the cards stay hidden until a game is dealt.</summary>
+    /// <summary>First frame: the cards stay hidden until a game shows; the saved game resumes, else a new one is dealt.</summary>
     protected override void Start()
     {
         ShowCards(false);
-        StartNewGame();
+        if (!LoadGame()) StartNewGame(true);
     }
 
     /// <summary>Every frame: the back key (open dialogs first), then the time of the player's last touch.</summary>
