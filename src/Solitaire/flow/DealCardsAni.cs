@@ -65,7 +65,7 @@ public sealed class DealCardsAni : Component
                 column.AddCards(new[] { card });
                 deck.Remove(card);
                 round.cardList[i].RemoveAt(0);
-                yield return null;
+                yield return NextFrame();
             }
             yield return new WaitForFixedUpdate();
         } while (dealt);
@@ -78,6 +78,17 @@ public sealed class DealCardsAni : Component
             yield return new WaitForFixedUpdate();
         }
         finish = true;
+    }
+
+    /// <summary>
+    /// Waits for the next frame. A frame wait taken right after a fixed step would resume within the
+    /// same frame, and two cards would leave together.
+    /// </summary>
+    private IEnumerator<object?> NextFrame()
+    {
+        long frame = runtime.Time.frameCount;
+        do yield return null;
+        while (runtime.Time.frameCount == frame);
     }
 
     /// <summary>The rest in the order a whole-deal entry lists, when it names exactly the rest; else as dealt.</summary>

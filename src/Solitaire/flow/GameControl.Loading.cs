@@ -8,6 +8,8 @@ namespace Solitaire;
 /// </summary>
 public sealed partial class GameControl
 {
+    public const string RefusedGameKey = "SaveHistory_Refused";
+
     /// <summary>True from a load's start until its piles are rebuilt.</summary>
     private bool _restoring;
 
@@ -18,7 +20,7 @@ public sealed partial class GameControl
         var saved = SavedGame.Read(this, GameSaveData.Instance!, out string why);
         if (saved == null)
         {
-            if (why.Length > 0) Log.Warning($"Saved game not restored ({why}); it stays in the store and a new game is dealt.");
+            if (why.Length > 0) KeepRefusedGame(why);
             return false;
         }
         gameType = saved.gameType;
@@ -27,6 +29,19 @@ public sealed partial class GameControl
         StopBottomFlashing();
         StartCoroutine(DoLoadGame2(saved));
         return true;
+    }
+
+    /// <summary>
+    /// A broken saved game is not lost: its texts are copied, as read, under
+    /// <see cref="RefusedGameKey"/> (the next save overwrites the original keys), and the log says why.
+    /// </summary>
+    private void KeepRefusedGame(string why)
+    {
+        var store = GameSaveData.Instance!;
+        var raw = new SortedDictionary<string, string>(StringComparer.Ordinal);
+        foreach (var key in SavedGame.Keys(this)) raw[key] = store.Load(key);
+        store.Save(RefusedGameKey, Engine.Json.JsonText.ToJson(raw));
+        Log.Warning($"Saved game not restored ({why}); a copy is kept under \"{RefusedGameKey}\" and a new game is dealt.");
     }
 
     /// <summary>The restoring routine: a frame later, the piles are emptied and rebuilt, then the clock record and the moves.</summary>

@@ -20,6 +20,16 @@ public sealed class SavedGame
     /// <summary>The stored move history; empty when none was saved.</summary>
     public string moves = "";
 
+    /// <summary>Every key a saved game is made of.</summary>
+    public static IEnumerable<string> Keys(GameControl ctrl)
+    {
+        yield return Stats.Instance!.saveDataName;
+        yield return MoveHistory.Instance!.saveDataName;
+        foreach (var pile in ctrl.SavedPiles()) yield return GameControl.PilePrefix + pile.type;
+        yield return GameControl.GameTypeKey;
+        yield return GameControl.DateTimeKey;
+    }
+
     /// <summary>
     /// The saved game, or none: <paramref name="why"/> is empty when nothing is saved (a key is
     /// empty) and says what is wrong when something is saved but broken.
