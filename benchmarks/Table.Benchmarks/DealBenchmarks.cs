@@ -65,7 +65,6 @@ public class StartupBenchmarks
     private MemoryPreferenceStore _store = null!;
     private string _assets = "";
     private Dictionary<string, string> _saved = new();
-    public int FramesToPlay;
 
     [GlobalSetup]
     public void Start()

@@ -38,7 +38,8 @@ public sealed class SavedGame
     {
         why = "";
         var game = new SavedGame { stats = store.Load(Stats.Instance!.saveDataName) };
-        Log.Error("jStats = " + LogSafeText.Quote(game.stats));
+        // Informative lines, at info level: an error line in our log means something went wrong.
+        Log.Info("jStats = " + LogSafeText.Quote(game.stats));
         if (Check.IsEmpty(game.stats)) return null;
 
         var order = new List<CardSlot> { ctrl.cardDeck, ctrl.cardDraw };
@@ -47,8 +48,8 @@ public sealed class SavedGame
         foreach (var pile in order)
         {
             string record = store.Load(GameControl.PilePrefix + pile.type);
-            if (pile == ctrl.cardDeck) Log.Error("deckJHistory = " + LogSafeText.Quote(record));
-            if (pile == ctrl.cardDraw) Log.Error("drawJHistory = " + LogSafeText.Quote(record));
+            if (pile == ctrl.cardDeck) Log.Info("deckJHistory = " + LogSafeText.Quote(record));
+            if (pile == ctrl.cardDraw) Log.Info("drawJHistory = " + LogSafeText.Quote(record));
             if (Check.IsEmpty(record)) return null;
             game.piles.Add((pile, record));
         }
