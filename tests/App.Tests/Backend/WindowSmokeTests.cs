@@ -59,15 +59,7 @@ internal static class KlondikeProcess
 {
     public static ProcessResult Run(string dataDir, params string[] args)
     {
-        string dll = Path.Combine(AppContext.BaseDirectory, "Klondike.dll");
-        Assert.True(File.Exists(dll), $"the executable was not built beside the tests: {dll}");
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        psi.ArgumentList.Add(dll);
-        psi.ArgumentList.Add("--data-dir");
-        psi.ArgumentList.Add(dataDir);
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        psi.Environment.Remove("KLONDIKE_DATA_DIR");
-        using var p = Process.Start(psi)!;
+        using var p = Start(dataDir, args);
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
         if (!p.WaitForExit(TimeSpan.FromMinutes(2)))
@@ -76,5 +68,19 @@ internal static class KlondikeProcess
             Assert.Fail($"Klondike did not exit within two minutes\n{stderr.Result}");
         }
         return new ProcessResult(p.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    /// <summary>Starts the game and leaves it running; its output is redirected (read it, or it may block on a full pipe).</summary>
+    public static Process Start(string dataDir, params string[] args)
+    {
+        string dll = Path.Combine(AppContext.BaseDirectory, "Klondike.dll");
+        Assert.True(File.Exists(dll), $"the executable was not built beside the tests: {dll}");
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add(dll);
+        psi.ArgumentList.Add("--data-dir");
+        psi.ArgumentList.Add(dataDir);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        psi.Environment.Remove("KLONDIKE_DATA_DIR");
+        return Process.Start(psi)!;
     }
 }
