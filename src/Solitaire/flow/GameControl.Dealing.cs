@@ -261,16 +261,11 @@ public sealed partial class GameControl
         return true;
     }
 
-    // Seams the other flows fill; each is the one call their step makes here.
+    private static void SendGameStartEvent() => FireBaseStats.SendEvent("Game", "gameStart", "");
 
-    /// <summary>The timing report of a normal game start and the ("gameMode", "draw1"/"draw3", "") event.</summary>
-    private void ReportNormalGameStart() { }
+    private void StopBottomFlashing() => ShowFlashing(false);
 
-    /// <summary>The ("Game", "gameStart", "") event of every deal.</summary>
-    private void SendGameStartEvent() { }
-
-    /// <summary>Stops the bottom bar's flashing highlight (ShowFlashing false).</summary>
-    private void StopBottomFlashing() { }
+    // Seams the auto-complete and win work fills; each is the one call their step makes here.
 
     /// <summary>Closes the auto-complete offer when it shows.</summary>
     private void CloseAutoCompleteOffer() { }
