@@ -137,4 +137,19 @@ public class DealingTests
         t.NewGame();
         Assert.Equal(1, abandoned);
     }
+
+    [Fact]
+    public void A_new_game_reports_its_mode_before_the_deal_and_every_deal_reports_its_start()
+    {
+        using var t = new TableFixture();
+        var host = (Engine.Host.LoggingHostBridge)t.Game.Runtime.Host;
+        List<string> Events() => host.Calls.Where(c => c.Method == "logEvent").Select(c => string.Join("|", c.Arguments)).ToList();
+        GameControl.time_start = long.MaxValue; // no period to report
+        host.ClearCalls();
+        t.NewGame();
+        Assert.Equal(new[] { "gameMode|draw1|", "Game|gameStart|" }, Events());
+        host.ClearCalls();
+        t.Deal(null);
+        Assert.Equal(new[] { "Game|gameStart|" }, Events());
+    }
 }
