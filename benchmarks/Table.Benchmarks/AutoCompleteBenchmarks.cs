@@ -8,8 +8,9 @@ namespace Table.Benchmarks;
 /// <summary>
 /// CPU time of one headless frame (update and draw submission) of the full table while
 /// auto-complete sends the cards home, against the platform layer's bench scene in the same run.
-/// Each invocation deals (to clear the last win), lays all 52 cards face up in four king-to-ace
-/// runs, accepts the offer and runs the <see cref="Frames"/> frames the run takes to the win.
+/// Each invocation clears the last win (win panel hidden at once, fireworks gone, the win flag
+/// reset), lays all 52 cards face up in four king-to-ace runs, accepts the offer and runs the
+/// <see cref="Frames"/> frames the run takes to the win.
 /// </summary>
 [MemoryDiagnoser]
 public class AutoCompleteBenchmarks
@@ -39,15 +40,22 @@ public class AutoCompleteBenchmarks
         GameBoot.Install(_table.Runtime, new GameBootOptions { AssetFolder = _assets });
         _table.Runtime.Scenes.LoadNow(GameBoot.FirstScene);
         _table.Step(5);
+        var ctrl = GameControl.gameControl!;
+        _table.RunUntil(() => !ctrl.autoPlaying, 10); // the first deal
+        // No win ad (the headless host never answers one), and a win panel that hides at once.
+        AdSdk.Instance!.adControlParams.winGame = false;
+        ctrl.uiGameWin!.ani = null;
         int frames = RunToWin();
         if (frames != Frames) throw new InvalidOperationException($"the run took {frames} frames, not {Frames}");
     }
 
-    /// <summary>A fresh deal, the laid table accepted, frames until the win; the count.</summary>
+    /// <summary>The last win cleared, the laid table accepted, frames until the win; the count.</summary>
     private int RunToWin()
     {
         var ctrl = GameControl.gameControl!;
-        ctrl.StartNewGame();
+        ctrl.ShowGameWin(false);
+        ctrl.winAni!.DestroyObj();
+        typeof(GameControl).GetProperty(nameof(GameControl.isWin))!.SetValue(ctrl, false);
         LayAndAccept(ctrl);
         int frames = 0;
         while (!ctrl.isWin && frames < 5000) { _table.Step(); frames++; }

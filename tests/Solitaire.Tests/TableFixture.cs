@@ -17,7 +17,8 @@ public sealed class TableFixture : IDisposable
 
     public TableFixture(int seed = 1, Action<HeadlessGame>? beforeScene = null, Engine.Storage.IPreferenceStore? store = null)
     {
-        Engine.Logging.Log.AddSink(Log);
+        _sink = new ThisThreadOnly(Log, Environment.CurrentManagedThreadId);
+        Engine.Logging.Log.AddSink(_sink);
         Game = new HeadlessGame(new Engine.RuntimeServices { Preferences = store }, width: 1600, height: 900);
         Utils.Reseed(seed);
         beforeScene?.Invoke(Game);
@@ -25,9 +26,21 @@ public sealed class TableFixture : IDisposable
         Game.Runtime.Scenes.LoadNow(GameBoot.FirstScene);
         Game.Step(2);
         Ctrl = GameControl.gameControl!;
+        Settle();
     }
 
-    public void Dispose() => Engine.Logging.Log.RemoveSink(Log);
+    public void Dispose() => Engine.Logging.Log.RemoveSink(_sink);
+
+    private readonly ILogSink _sink;
+
+    /// <summary>The log is process-wide; tests running beside this one must not write into its lines.</summary>
+    private sealed class ThisThreadOnly(ILogSink inner, int thread) : ILogSink
+    {
+        public void Write(DateTime utc, LogLevel level, string message)
+        {
+            if (Environment.CurrentManagedThreadId == thread) inner.Write(utc, level, message);
+        }
+    }
 
     public Stats Stats => Stats.Instance!;
     public MoveHistory History => MoveHistory.Instance!;
@@ -95,8 +108,26 @@ public sealed class TableFixture : IDisposable
     /// <summary>The host's answer to the full-screen ads asked for (no ad shown), as the desktop host gives it.</summary>
     public void AnswerFullScreenAd() => AdSdk.Instance!.OtherFullScreenAds("AdsNum,no");
 
-    /// <summary>Steps until every glide has landed.</summary>
-    public void Settle() => Game.Step(40);
+    /// <summary>Steps until a deal, restart or load under way has finished and every glide has landed.</summary>
+    public void Settle()
+    {
+        Game.RunUntil(() => !Ctrl.autoPlaying);
+        Game.Step(40);
+    }
+
+    /// <summary>Deals the given table deal through the dealing routine and waits until the table is still.</summary>
+    public void Deal(CardSolvableRound? round)
+    {
+        Ctrl.DoStartNewGame2(round);
+        Settle();
+    }
+
+    /// <summary>Starts a new normal game and waits until it is dealt.</summary>
+    public void NewGame()
+    {
+        Ctrl.StartNewGame();
+        Settle();
+    }
 
     /// <summary>Where a card lies on screen, in design units (the table sits at the origin).</summary>
     public Vector2 At(CardBase card) => new(card.GetPosition().X, card.GetPosition().Y);

@@ -30,7 +30,7 @@ public sealed partial class GameControl
                 });
             return true;
         }
-        if (uiAutoComplete != null && uiAutoComplete.IsShowing()) uiAutoComplete.Show(false, (Callback<bool>?)null);
+        CloseAutoCompleteOffer();
         return false;
     }
 

@@ -54,7 +54,7 @@ public sealed partial class GameControl
         var ads = AdSdk.Instance!;
         if (ads.roundIndex != -1)
             FireBaseStats.SendEvent("Game", "游戏胜利", "Round_" + ads.roundIndex.ToString(CultureInfo.InvariantCulture));
-        if (uiAutoComplete != null && uiAutoComplete.IsShowing()) uiAutoComplete.Show(false, (Callback<bool>?)null);
+        CloseAutoCompleteOffer();
         ads.ShowFullAdsThen(ads.adControlParams.winGame, "gameWin", winGame);
     }
 
@@ -95,14 +95,8 @@ public sealed partial class GameControl
     /// <summary>What a new deal clears of the win and the offer: the offer, the win screen, the fireworks.</summary>
     public void ClearWinForDeal()
     {
-        if (uiAutoComplete != null && uiAutoComplete.IsShowing()) uiAutoComplete.Show(false, (Callback<bool>?)null);
+        CloseAutoCompleteOffer();
         if (uiGameWin != null && uiGameWin.IsShowing()) uiGameWin.Hide();
         winAni?.DestroyObj();
     }
-
-    /// <summary>
-    /// Erases the saved game at a win, so the next start deals instead of resuming it. Until the
-    /// saved game's own eraser lands, an empty clock record does it: the loader needs that record.
-    /// </summary>
-    public void EraseSavedGame() => GameSaveData.Instance!.Save(Stats.Instance!.saveDataName, "");
 }

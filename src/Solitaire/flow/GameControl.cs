@@ -133,7 +133,7 @@ public sealed partial class GameControl : Component
         uiBackgroud.mainTexture = runtime.Resources.LoadTexture("Textures/UI/BG/" + name);
     }
 
-    /// <summary>First frame: the opening event; the cards stay hidden until a game is dealt.</summary>
+    /// <summary>First frame: the opening event; the cards stay hidden until a game shows (resumed or dealt).</summary>
     protected override void Start()
     {
         FireBaseStats.SendEvent("GameOpen", "场景", "进入游戏界面");

@@ -38,7 +38,7 @@ public sealed class UIGameWin : UIDialog
     {
         var ctrl = GameControl.gameControl;
         var stats = Stats.Instance!;
-        ctrl?.EraseSavedGame();
+        ctrl?.SetEmptyHistory();
         stats.Pause();
         stats.SetWin();
         if (uiScore != null) uiScore.text = stats.score.ToString(System.Globalization.CultureInfo.InvariantCulture);
