@@ -17,8 +17,8 @@ public sealed class TableFixture : IDisposable
 
     public TableFixture(int seed = 1, Action<HeadlessGame>? beforeScene = null, Engine.Storage.IPreferenceStore? store = null)
     {
-        Engine.Logging.Log.AddSink(Log);
         Game = new HeadlessGame(new Engine.RuntimeServices { Preferences = store }, width: 1600, height: 900);
+        Game.Runtime.Log.Add(Log);
         Utils.Reseed(seed);
         beforeScene?.Invoke(Game);
         GameBoot.Install(Game.Runtime, new GameBootOptions());
@@ -27,7 +27,7 @@ public sealed class TableFixture : IDisposable
         Ctrl = GameControl.gameControl!;
     }
 
-    public void Dispose() => Engine.Logging.Log.RemoveSink(Log);
+    public void Dispose() => Game.Runtime.Log.Remove(Log);
 
     public Stats Stats => Stats.Instance!;
     public MoveHistory History => MoveHistory.Instance!;

@@ -32,6 +32,9 @@ public sealed class RaylibWindow : IWindow
     /// <summary>Opens the window; throws <see cref="WindowOpenException"/> when there is no display to open it on.</summary>
     public static RaylibWindow Open(DesktopWindowOptions options)
     {
+        if (DisplayProbe.WhyNoDisplay() is { } reason)
+            throw new WindowOpenException($"No display could be opened ({reason}). Run on a graphical desktop, or under a virtual display with xvfb-run -a.");
+
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
@@ -41,10 +44,7 @@ public sealed class RaylibWindow : IWindow
             ? (stored!.Width, stored.Height) : (options.DefaultWidth, options.DefaultHeight);
         Raylib.InitWindow(w0, h0, options.Title);
         if (!Raylib.IsWindowReady())
-            throw new WindowOpenException(
-                "Could not open the game window: no graphical display with OpenGL 3.3 was found" +
-                (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
-                    ? " (DISPLAY is not set)." : "."));
+            throw new WindowOpenException("Could not open the window: the display offers no OpenGL 3.3.");
 
         // Escape is the game's back key, not a way out of the program.
         Raylib.SetExitKey(KeyboardKey.Null);
