@@ -32,6 +32,19 @@ public class WindowSmokeTests : IDisposable
 
         Assert.DoesNotContain("[ERROR]", run.Stderr);
         Assert.Contains("Ran 120 frames", run.Stderr);
+        // The terminal holds the game's own log lines only; the libraries' chatter goes to the log file.
+        Assert.Equal("", run.Stdout);
+        Assert.All(run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries),
+            line => Assert.Matches(@"^(\d{4}-\d\d-\d\dT\d\d:\d\d:\d\dZ \[(INFO|WARNING|ERROR)\] |    )", line));
+    }
+
+    [WindowFact]
+    public void A_screenshot_path_that_is_a_folder_is_refused_in_plain_words()
+    {
+        var run = KlondikeProcess.Run(_data, "--windowed", "--frames", "2", "--screenshot", _data);
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains($"Cannot save the screenshot {_data}: it is a folder; give the name of a file in it.", run.Stderr);
     }
 
     [WindowFact]
@@ -57,7 +70,10 @@ internal sealed record ProcessResult(int ExitCode, string Stdout, string Stderr)
 /// <summary>Runs the Klondike executable built beside the tests.</summary>
 internal static class KlondikeProcess
 {
-    public static ProcessResult Run(string dataDir, params string[] args)
+    public static ProcessResult Run(string dataDir, params string[] args) => Run(dataDir, new Dictionary<string, string?>(), args);
+
+    /// <param name="environment">Variables to set for the run; a null value removes the variable.</param>
+    public static ProcessResult Run(string dataDir, IReadOnlyDictionary<string, string?> environment, params string[] args)
     {
         string dll = Path.Combine(AppContext.BaseDirectory, "Klondike.dll");
         Assert.True(File.Exists(dll), $"the executable was not built beside the tests: {dll}");
@@ -67,6 +83,11 @@ internal static class KlondikeProcess
         psi.ArgumentList.Add(dataDir);
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment.Remove("KLONDIKE_DATA_DIR");
+        foreach (var (name, value) in environment)
+        {
+            if (value == null) psi.Environment.Remove(name);
+            else psi.Environment[name] = value;
+        }
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
