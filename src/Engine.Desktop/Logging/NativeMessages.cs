@@ -8,7 +8,7 @@ namespace Engine.Desktop.Logging;
 /// <summary>
 /// Sends the native libraries' messages to our log at debug level (the log file keeps them, the
 /// terminal shows only the game's own lines): Raylib prints to stdout, ALSA straight to stderr,
-/// and a machine without a sound card gets some thirty lines of it.
+/// and a machine without a sound device gets some thirty lines of it.
 /// </summary>
 internal static unsafe class NativeMessages
 {

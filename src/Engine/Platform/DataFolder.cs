@@ -11,7 +11,7 @@ public sealed class DataFolder
 
     private DataFolder(string root) => Root = root;
 
-    /// <summary>The environment variable that moves the folder: "Klondike" gives KLONDIKE_DATA_DIR.</summary>
+    /// <summary>The environment variable that moves the folder: "MyGame" gives MYGAME_DATA_DIR.</summary>
     public static string EnvironmentVariableFor(string appName) => appName.ToUpperInvariant() + "_DATA_DIR";
 
     /// <summary>A file or folder inside the data folder.</summary>

@@ -13,7 +13,7 @@ public sealed class ResourceRegistry
     private readonly Dictionary<string, Texture?> _textures = new(StringComparer.Ordinal);
     private readonly Dictionary<string, SpriteAtlas> _atlases = new(StringComparer.Ordinal);
 
-    /// <summary>Folder holding streamed files such as "Sound/place_card-wav.wav".</summary>
+    /// <summary>Folder holding streamed files such as "Sound/click.wav".</summary>
     public string StreamingAssetsPath { get; set; } = "";
 
     /// <summary>A template builds a fresh, inactive object tree each time it is instantiated.</summary>
