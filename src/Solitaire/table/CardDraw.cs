@@ -38,7 +38,7 @@ public sealed class CardDraw : CardSlot
     {
         get
         {
-            var ctrl = gameCtrl ?? GameControl.gameControl;
+            var ctrl = controller;
             if (ctrl == null) return null;
             return ctrl.cardDraw_row == this ? ctrl.cardDeck_row : ctrl.cardDeck;
         }
@@ -151,7 +151,6 @@ public sealed class CardDraw : CardSlot
         CollapseCards(cards.Count);
         moveCtrl.SmartMove(cards, _ => SetRefresh());
         AddCards(cards);
-        (gameCtrl ?? GameControl.gameControl)?.CheckGamePoint();
     }
 
     /// <summary>Turns a waste of two cards or more over into the stock; the first-turned card turns first again.</summary>
@@ -165,6 +164,7 @@ public sealed class CardDraw : CardSlot
         MoveHistory.Instance!.Add(Move.CreateMove(anchorIndex, stock.anchorIndex, n, false, 0, false));
         Clear();
         SetRefresh();
+        controller?.AfterMove(GameControl.MoveKind.Recycle);
     }
 
     /// <summary>Positions are left to the glides and slides; depth by list order, top card takes taps.</summary>
