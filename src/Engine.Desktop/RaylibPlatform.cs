@@ -31,7 +31,6 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     public RaylibWindow DesktopWindow => _window;
     public IInputSource Input => _input;
     public IRenderer Renderer => _renderer;
-    public RaylibRenderer DesktopRenderer => _renderer;
     public IAudioDevice Audio => _audio;
 
     private RaylibPlatform(RaylibWindow window, RaylibRenderer renderer, IAudioDevice audio)

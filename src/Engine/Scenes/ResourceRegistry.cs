@@ -18,7 +18,6 @@ public sealed class ResourceRegistry
 
     /// <summary>A template builds a fresh, inactive object tree each time it is instantiated.</summary>
     public void RegisterTemplate(string path, Func<GameObject> build) => _templates[path] = build;
-    public bool HasTemplate(string path) => _templates.ContainsKey(path);
 
     /// <summary>Builds the template's object, places it under the parent and activates it; null for an unknown path.</summary>
     public GameObject? Instantiate(string path, GameObject? parent)
