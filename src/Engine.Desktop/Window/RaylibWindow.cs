@@ -32,9 +32,6 @@ public sealed class RaylibWindow : IWindow
     /// <summary>Opens the window; throws <see cref="WindowOpenException"/> when there is no display to open it on.</summary>
     public static RaylibWindow Open(DesktopWindowOptions options)
     {
-        if (DisplayProbe.WhyNoDisplay() is { } reason)
-            throw new WindowOpenException($"No display could be opened ({reason}). Run on a graphical desktop, or under a virtual display with xvfb-run -a.");
-
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
@@ -42,7 +39,12 @@ public sealed class RaylibWindow : IWindow
         var stored = options.Placement;
         var (w0, h0) = PlacementRules.IsSaneSize(stored?.Width ?? 0, stored?.Height ?? 0, options.MinWidth, options.MinHeight)
             ? (stored!.Width, stored.Height) : (options.DefaultWidth, options.DefaultHeight);
-        Raylib.InitWindow(w0, h0, options.Title);
+        using (var probe = DisplayProbe.Run())
+        {
+            if (probe.Problem is { } reason)
+                throw new WindowOpenException($"No display could be opened ({reason}). Run on a graphical desktop, or under a virtual display with xvfb-run -a.");
+            Raylib.InitWindow(w0, h0, options.Title);
+        }
         if (!Raylib.IsWindowReady())
             throw new WindowOpenException("Could not open the window: the display offers no OpenGL 3.3.");
 

@@ -52,14 +52,14 @@ public class WindowSmokeTests : IDisposable
     {
         Assert.True(Display.Available, "No graphical display: DISPLAY is not set.");
         var first = KlondikeProcess.Run(_data, "--windowed", "--frames", "3");
-        Assert.True(first.ExitCode == 0, first.Stderr);
+        Assert.True(first.ExitCode == 0, $"exit status {first.ExitCode}\n{first.Stderr}");
         var stored = new WindowPlacementStore(_data).Load();
         Assert.NotNull(stored);
         Assert.True(stored.Width >= 640 && stored.Height >= 400);
 
         File.WriteAllText(Path.Combine(_data, WindowPlacementStore.FileName), "{\"Width\": -3, \"X\": [");
         var second = KlondikeProcess.Run(_data, "--windowed", "--frames", "3");
-        Assert.True(second.ExitCode == 0, second.Stderr);
+        Assert.True(second.ExitCode == 0, $"exit status {second.ExitCode}\n{second.Stdout}\n{second.Stderr}");
         Assert.Contains("window.json", second.Stderr);
         Assert.NotNull(new WindowPlacementStore(_data).Load()); // rewritten sound on the way out
     }
