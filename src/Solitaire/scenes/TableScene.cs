@@ -24,6 +24,7 @@ public static class TableScene
         var background = BackgroundBuilder.Build(root);
         var piles = PileBuilder.Build(root, atlas);
         var top = TopStripBuilder.Build(root, atlas);
+        SaveNoticeBuilder.Build(root, atlas);
         var dialogLayer = DialogBuilder.BuildLayer(root);
 
         var controllerGo = new GameObject("GameControl", root, active: false);

@@ -106,11 +106,14 @@ public sealed class CardDeck : CardSlot, IPressHandler
         var first = GetTopCard();
         if (first != null)
         {
-            first.SetDepth(baseDepth + 1);
+            first.SetDepth(DepthAt(0));
             first.clickable = true;
             first.Flip(false, false);
         }
     }
+
+    /// <summary>All cards on one depth but the next to turn, which lies on top of them.</summary>
+    public override int DepthAt(int index) => index == 0 ? baseDepth + 1 : baseDepth;
 
     public override List<Vector3> GetEmptyPosition(int count) => Enumerable.Repeat(position, Math.Max(0, count)).ToList();
 }

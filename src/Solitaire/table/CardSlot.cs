@@ -197,8 +197,21 @@ public class CardSlot : Component
             var c = cardStack[i];
             c.SetPosition(position);
             c.SetIdle();
-            c.SetDepth(baseDepth + i);
+            c.SetDepth(DepthAt(i));
         }
+    }
+
+    /// <summary>The draw depth of the card at this index of the list, once it rests.</summary>
+    public virtual int DepthAt(int index) => baseDepth + index;
+
+    /// <summary>
+    /// A card of this pile ended its last glide: it takes its resting depth, whichever motion
+    /// brought it (a controller whose group was replaced mid-flight never lays its pile out).
+    /// </summary>
+    public void OnCardLanded(CardBase card)
+    {
+        int at = cardStack.IndexOf(card);
+        if (at >= 0) card.SetDepth(DepthAt(at));
     }
 
     /// <summary>Where the next cards would lie, in the order they will be added (a fan downwards).</summary>

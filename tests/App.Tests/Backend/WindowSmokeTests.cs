@@ -70,10 +70,28 @@ internal sealed record ProcessResult(int ExitCode, string Stdout, string Stderr)
 /// <summary>Runs the Klondike executable built beside the tests.</summary>
 internal static class KlondikeProcess
 {
-    public static ProcessResult Run(string dataDir, params string[] args) => Run(dataDir, new Dictionary<string, string?>(), args);
+    private static readonly IReadOnlyDictionary<string, string?> NoChanges = new Dictionary<string, string?>();
+
+    public static ProcessResult Run(string dataDir, params string[] args) => Run(dataDir, NoChanges, args);
 
     /// <param name="environment">Variables to set for the run; a null value removes the variable.</param>
     public static ProcessResult Run(string dataDir, IReadOnlyDictionary<string, string?> environment, params string[] args)
+    {
+        using var p = Start(dataDir, environment, args);
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(TimeSpan.FromMinutes(2)))
+        {
+            p.Kill(entireProcessTree: true);
+            Assert.Fail($"Klondike did not exit within two minutes\n{stderr.Result}");
+        }
+        return new ProcessResult(p.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    /// <summary>Starts the game and leaves it running; its output is redirected (read it, or it may block on a full pipe).</summary>
+    public static Process Start(string dataDir, params string[] args) => Start(dataDir, NoChanges, args);
+
+    public static Process Start(string dataDir, IReadOnlyDictionary<string, string?> environment, params string[] args)
     {
         string dll = Path.Combine(AppContext.BaseDirectory, "Klondike.dll");
         Assert.True(File.Exists(dll), $"the executable was not built beside the tests: {dll}");
@@ -88,14 +106,6 @@ internal static class KlondikeProcess
             if (value == null) psi.Environment.Remove(name);
             else psi.Environment[name] = value;
         }
-        using var p = Process.Start(psi)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(TimeSpan.FromMinutes(2)))
-        {
-            p.Kill(entireProcessTree: true);
-            Assert.Fail($"Klondike did not exit within two minutes\n{stderr.Result}");
-        }
-        return new ProcessResult(p.ExitCode, stdout.Result, stderr.Result);
+        return Process.Start(psi)!;
     }
 }
