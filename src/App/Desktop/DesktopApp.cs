@@ -40,7 +40,7 @@ public static class DesktopApp
         if (options.IsArtCommand) return ArtCommands.Run(options, Console.Out, Console.Error);
 
         // Two games on one folder would overwrite each other's saves; the lock lasts as long as this process.
-        using var folderLock = DataFolderLock.TryTake(folder.Root, out var lockRefusal);
+        using var folderLock = DataFolderLock.TryTake(folder.Root, GameFolder.AppName, out var lockRefusal);
         if (folderLock == null)
         {
             Log.Error(lockRefusal!);
