@@ -11,7 +11,7 @@ public sealed class DataFolderLock : IDisposable
 
     private DataFolderLock(FileStream file) => _file = file;
 
-    /// <summary>The lock file of an app: "Klondike" locks "klondike.lock".</summary>
+    /// <summary>The lock file of an app: "MyGame" locks "mygame.lock".</summary>
     public static string FileNameFor(string appName) => appName.ToLowerInvariant() + ".lock";
 
     /// <summary>The lock, or null with the message to show when another game holds it (or the file can't be made).</summary>
