@@ -99,13 +99,17 @@ public static class DesktopApp
 
     private static int RunGame(LaunchOptions options, GameFolder folder, PreferenceStore preferences, WindowPlacementStore placements, RaylibPlatform platform, ArtInProgress art)
     {
+        var clock = new SystemClock();
+        var host = new Solitaire.DesktopHost(Solitaire.HostSettings.Load(folder.HostConfig), folder.AnalyticsLog, clock);
         var runtime = new Runtime(platform, new RuntimeServices
         {
             Log = Log.Process, // the sinks DesktopLogging set up
-            Clock = new SystemClock(),
+            Clock = clock,
             Preferences = preferences,
-            Host = new LoggingHostBridge(),
+            Host = host,
         });
+        // "quitSelf" ends the frame loop, which then takes the one shutdown path below.
+        host.Connect(runtime.Inbox, runtime.Quit);
         using var signals = new StopSignals();
         var loop = new FrameLoop(runtime, platform, options.Frames, captureLast: options.ScreenshotFile != null, () => signals.Requested,
             firstFrameDrawn: art.DrawTheRest);

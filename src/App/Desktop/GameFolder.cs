@@ -7,7 +7,8 @@ public sealed class GameFolder
 {
     public const string AppName = "Klondike";
     public const string PreferencesFileName = "prefs.json";
-    private const string LogFileName = "klondike.log", Backgrounds = "backgrounds", Assets = "assets";
+    private const string LogFileName = "klondike.log", AnalyticsFileName = "analytics.jsonl", HostConfigFileName = "host.json";
+    private const string Backgrounds = "backgrounds", Assets = "assets";
 
     public static readonly string EnvironmentVariable = DataFolder.EnvironmentVariableFor(AppName);
 
@@ -17,6 +18,10 @@ public sealed class GameFolder
 
     public string Root => _folder.Root;
     public string LogFile => _folder.PathOf(LogFileName);
+    /// <summary>The events the desktop host records, kept on this machine.</summary>
+    public string AnalyticsLog => _folder.PathOf(AnalyticsFileName);
+    /// <summary>Optional: changes the desktop host's answers.</summary>
+    public string HostConfig => _folder.PathOf(HostConfigFileName);
     /// <summary>Where players drop their own background pictures.</summary>
     public string BackgroundsFolder => _folder.PathOf(Backgrounds);
     /// <summary>Assets the game generates on its first start.</summary>

@@ -191,6 +191,8 @@ public sealed class Runtime
                 yield return t;
     }
 
+    public T? FindObjectOfType<T>() where T : class => FindObjectsOfType<T>().FirstOrDefault();
+
     // ---- internals used by objects ----
 
     internal void Register(Component c)

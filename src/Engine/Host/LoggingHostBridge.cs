@@ -33,6 +33,11 @@ public sealed class LoggingHostBridge : IHostBridge
         lock (_gate) _answers[method] = value;
     }
 
+    public void ClearCalls()
+    {
+        lock (_gate) _calls.Clear();
+    }
+
     public void Call(string method, params object[] args) => Record(method, args, "");
 
     public bool CallBool(string method, params object[] args) =>
