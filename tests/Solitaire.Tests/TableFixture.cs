@@ -17,9 +17,8 @@ public sealed class TableFixture : IDisposable
 
     public TableFixture(int seed = 1, Action<HeadlessGame>? beforeScene = null, Engine.Storage.IPreferenceStore? store = null)
     {
-        _sink = new ThisThreadOnly(Log, Environment.CurrentManagedThreadId);
-        Engine.Logging.Log.AddSink(_sink);
         Game = new HeadlessGame(new Engine.RuntimeServices { Preferences = store }, width: 1600, height: 900);
+        Game.Runtime.Log.Add(Log);
         Utils.Reseed(seed);
         beforeScene?.Invoke(Game);
         GameBoot.Install(Game.Runtime, new GameBootOptions());
@@ -29,18 +28,7 @@ public sealed class TableFixture : IDisposable
         Settle();
     }
 
-    public void Dispose() => Engine.Logging.Log.RemoveSink(_sink);
-
-    private readonly ILogSink _sink;
-
-    /// <summary>The log is process-wide; tests running beside this one must not write into its lines.</summary>
-    private sealed class ThisThreadOnly(ILogSink inner, int thread) : ILogSink
-    {
-        public void Write(DateTime utc, LogLevel level, string message)
-        {
-            if (Environment.CurrentManagedThreadId == thread) inner.Write(utc, level, message);
-        }
-    }
+    public void Dispose() => Game.Runtime.Log.Remove(Log);
 
     public Stats Stats => Stats.Instance!;
     public MoveHistory History => MoveHistory.Instance!;

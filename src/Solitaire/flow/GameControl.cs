@@ -24,15 +24,7 @@ public sealed partial class GameControl : Component
         public int startType = 1;
     }
 
-    private static Shared Statics
-    {
-        get
-        {
-            var r = Runtime.Current;
-            if (!r.Statics.TryGetValue(typeof(Shared), out var s)) r.Statics[typeof(Shared)] = s = new Shared();
-            return (Shared)s;
-        }
-    }
+    private static Shared Statics => Runtime.Current.Statics.Get<Shared>();
 
     public static string version = "1.0.0";
     public static GameControl? gameControl
