@@ -17,17 +17,18 @@ public sealed class TableFixture : IDisposable
 
     public TableFixture(int seed = 1, Action<HeadlessGame>? beforeScene = null, Engine.Storage.IPreferenceStore? store = null)
     {
-        Engine.Logging.Log.AddSink(Log);
         Game = new HeadlessGame(new Engine.RuntimeServices { Preferences = store }, width: 1600, height: 900);
+        Game.Runtime.Log.Add(Log);
         Utils.Reseed(seed);
         beforeScene?.Invoke(Game);
         GameBoot.Install(Game.Runtime, new GameBootOptions());
         Game.Runtime.Scenes.LoadNow(GameBoot.FirstScene);
         Game.Step(2);
         Ctrl = GameControl.gameControl!;
+        Settle();
     }
 
-    public void Dispose() => Engine.Logging.Log.RemoveSink(Log);
+    public void Dispose() => Game.Runtime.Log.Remove(Log);
 
     public Stats Stats => Stats.Instance!;
     public MoveHistory History => MoveHistory.Instance!;
@@ -52,11 +53,11 @@ public sealed class TableFixture : IDisposable
     public void ClearTable()
     {
         foreach (var pile in Ctrl.allCardSlot) { pile.Clear(); pile.moveCtrl.Clear(); }
-        InstantDeal.ResetCardsState(Ctrl);
+        Ctrl.ResetCardsState();
         History.Clear();
         Stats.Reset();
-        Ctrl.isWin = false;
-        Ctrl.gameInit = false;
+        SetFlag(nameof(GameControl.isWin), false);
+        SetFlag(nameof(GameControl.gameInit), false);
         Game.Step();
         SoundManager.Instance!.ClearPlayed();
     }
@@ -86,8 +87,35 @@ public sealed class TableFixture : IDisposable
         Game.Step();
     }
 
-    /// <summary>Steps until every glide has landed.</summary>
-    public void Settle() => Game.Step(40);
+    /// <summary>
+    /// Puts one of the controller's flags in a state no flow reaches yet (cards moving by
+    /// themselves, a table before its first deal) or back to a plain game after a laid-out one.
+    /// </summary>
+    public void SetFlag(string name, bool value) => typeof(GameControl).GetProperty(name)!.SetValue(Ctrl, value);
+
+    /// <summary>The host's answer to the full-screen ads asked for (no ad shown), as the desktop host gives it.</summary>
+    public void AnswerFullScreenAd() => AdSdk.Instance!.OtherFullScreenAds("AdsNum,no");
+
+    /// <summary>Steps until a deal, restart or load under way has finished and every glide has landed.</summary>
+    public void Settle()
+    {
+        Game.RunUntil(() => !Ctrl.autoPlaying);
+        Game.Step(40);
+    }
+
+    /// <summary>Deals the given table deal through the dealing routine and waits until the table is still.</summary>
+    public void Deal(CardSolvableRound? round)
+    {
+        Ctrl.DoStartNewGame2(round);
+        Settle();
+    }
+
+    /// <summary>Starts a new normal game and waits until it is dealt.</summary>
+    public void NewGame()
+    {
+        Ctrl.StartNewGame();
+        Settle();
+    }
 
     /// <summary>Where a card lies on screen, in design units (the table sits at the origin).</summary>
     public Vector2 At(CardBase card) => new(card.GetPosition().X, card.GetPosition().Y);

@@ -60,6 +60,7 @@ public class RescueAndWinTests
         t.Game.Click(t.At(t.Card("KD")));
         Assert.True(t.Ctrl.isWin);
         Assert.False(t.Ctrl.Clickable());
+        t.AnswerFullScreenAd(); // the win screen, which stops the clock, follows the win ad
         Assert.True(t.Stats.pause);
         // The bonus is added once, on the clock as it stood when the game was won.
         Assert.InRange(t.Stats.timeElapse, 100, 102);
@@ -68,7 +69,7 @@ public class RescueAndWinTests
         t.Game.Click(t.At(t.Card("KD")));
         Assert.Equal(51, t.Stats.moves);
 
-        InstantDeal.StartNewGame(t.Ctrl);
+        t.Ctrl.StartNewGame();
         Assert.True(t.Ctrl.Clickable());
         Assert.Equal((0, 0, "00:00"), (t.Stats.score, t.Stats.moves, t.Stats.time));
     }
@@ -77,7 +78,7 @@ public class RescueAndWinTests
     public void A_fresh_deal_fills_the_columns_to_their_capacity_and_the_stock_with_the_rest()
     {
         using var t = new TableFixture();
-        InstantDeal.StartNewGame(t.Ctrl);
+        t.Ctrl.StartNewGame();
         t.Settle();
         foreach (var col in t.Ctrl.cardAnchorList)
         {
