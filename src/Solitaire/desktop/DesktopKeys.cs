@@ -11,7 +11,7 @@ namespace Solitaire;
 /// </summary>
 public sealed class DesktopKeys : Component
 {
-    public enum Command { Undo, TapStock, NewGame }
+    public enum Command { Undo, TapStock, NewGame, Hint }
 
     private readonly Queue<Command> _waiting = new();
 
@@ -35,6 +35,7 @@ public sealed class DesktopKeys : Component
         if (input.GetKeyDown(Key.Z) && input.controlHeld) return Command.Undo;
         if (input.GetKeyDown(Key.Space)) return Command.TapStock;
         if (input.GetKeyDown(Key.F2)) return Command.NewGame;
+        if (input.GetKeyDown(Key.H)) return Command.Hint;
         return null;
     }
 
@@ -46,6 +47,7 @@ public sealed class DesktopKeys : Component
             case Command.Undo: ctrl.UndoMove(); break;
             case Command.TapStock: TapStock(ctrl); break;
             case Command.NewGame when !ctrl.autoPlaying: ctrl.StartNewGame(); break;
+            case Command.Hint: ctrl.ShowHint(); break;
         }
     }
 

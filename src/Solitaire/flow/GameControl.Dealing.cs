@@ -34,6 +34,7 @@ public sealed partial class GameControl
     /// <summary>Resets the table and deals the given deal (a shuffled one when it is missing or malformed).</summary>
     public void Deal(CardSolvableRound? round)
     {
+        dealStarted?.Invoke();
         var stats = Stats.Instance!;
         stats.Pause();
         stats.Reset();

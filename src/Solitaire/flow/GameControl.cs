@@ -133,6 +133,7 @@ public sealed partial class GameControl : Component
     /// <summary>First frame: the cards stay hidden until a game is dealt.</summary>
     protected override void Start()
     {
+        StartCoroutine(CheckHintTimer());
         ShowCards(false);
         StartNewGame();
     }
@@ -142,7 +143,9 @@ public sealed partial class GameControl : Component
     {
         var input = runtime.Input;
         if (input.backKeyDown) OnEscapeKeyDown();
-        if (input.GetMouseButtonDown()) lastInputTimeStamp = Utils.GetUnixTime();
+        bool touched = input.GetMouseButtonDown();
+        if (touched) lastInputTimeStamp = Utils.GetUnixTime();
+        HintFrameStep(touched);
     }
 
     protected override void OnDestroy()

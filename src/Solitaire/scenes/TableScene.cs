@@ -33,6 +33,9 @@ public static class TableScene
         ctrl.uiTopGo = top;
         ctrl.uiBackgroud = background;
         ctrl.uiDialogsGo = dialogLayer;
+        HintBuilder.Build(piles.table, root, atlas, ctrl);
+        GameDieBuilder.Build(root, atlas, ctrl);
+        FailPanelBuilder.Build(ctrl, atlas);
         controllerGo.AddComponent<DesktopKeys>();
         controllerGo.SetActive(true);
     }
