@@ -35,8 +35,8 @@ public sealed partial class GameControl
     /// <summary>Raised as a deal begins; the gift button leaves with the old game.</summary>
     public event Action? dealStarted;
 
-    /// <summary>The table as it stood when the dead-end panel last opened; the panel waits for another.</summary>
-    private string? _deadEndShownFor;
+    /// <summary>The dead-end panel has opened for the table as it stands; a move, an undo or a deal clears it.</summary>
+    public bool deadEndOffered { get; private set; }
 
     /// <summary>The hint button's action (also the H key).</summary>
     public void ShowHint() => DoShowHint(false);
@@ -65,23 +65,16 @@ public sealed partial class GameControl
 
     private void OfferDeadEndPanel()
     {
-        if (FailPanel == null || FailPanel.IsShowing()) return;
-        string position = TablePosition();
-        if (position == _deadEndShownFor) return;
-        _deadEndShownFor = position;
+        if (FailPanel == null || FailPanel.IsShowing() || deadEndOffered) return;
+        deadEndOffered = true;
         FailPanel.Show(true);
     }
 
-    /// <summary>Every pile's cards and faces, in pile order: two tables that read alike are one position.</summary>
-    private string TablePosition()
+    /// <summary>Called once on creation: any change of the table makes the dead-end panel due again.</summary>
+    private void ForgetDeadEndOnChange()
     {
-        var text = new System.Text.StringBuilder(160);
-        foreach (var pile in allCardSlot)
-        {
-            foreach (var c in pile.cardStack) text.Append((char)('A' + (int)c.suit * 13 + c.rank)).Append(c.flip ? '+' : '-');
-            text.Append('|');
-        }
-        return text.ToString();
+        moveEnded += _ => deadEndOffered = false;
+        dealStarted += () => deadEndOffered = false;
     }
 
     /// <summary>A column top, then the waste's top card, that a foundation takes.</summary>

@@ -83,6 +83,7 @@ public sealed partial class GameControl : Component
     {
         dialogs = new DialogStack(OnBackWithoutDialog);
         afterMoveSteps = DefaultAfterMoveSteps();
+        ForgetDeadEndOnChange();
     }
 
     /// <summary>The portrait set is in play when the screen stands upright (always, on the desktop).</summary>
