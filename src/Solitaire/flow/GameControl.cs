@@ -9,7 +9,7 @@ namespace Solitaire;
 /// landscape set of stock, waste and foundations, and the seven columns both share), the flags
 /// that say what the table is doing, and the small operations other parts call. Each flow lives
 /// in its own file (GameControl.Dealing.cs, .Saving.cs, .AfterMove.cs, .Win.cs, .Undo.cs,
-/// .Hints.cs, .Exit.cs); this file holds the state and the scene lifecycle.
+/// .Hints.cs, .Rescue.cs, .Exit.cs); this file holds the state and the scene lifecycle.
 /// </summary>
 public sealed partial class GameControl : Component
 {
