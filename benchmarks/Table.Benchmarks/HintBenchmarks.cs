@@ -44,7 +44,9 @@ public class HintBenchmarks
         Utils.Reseed(20240601);
         _table.Step(5);
         _ctrl = GameControl.gameControl!;
-        _ctrl.Deal(SolvableData.Instance!.GetRandomWinRound());
+        if (!_table.RunUntil(() => !_ctrl.autoPlaying)) throw new InvalidOperationException("the first deal did not end");
+        _ctrl.DoStartNewGame2(SolvableData.Instance!.GetRandomWinRound());
+        if (!_table.RunUntil(() => !_ctrl.autoPlaying && !_ctrl.gameInit)) throw new InvalidOperationException("the benchmark's deal did not end");
         _table.Step(5);
         if (stuck) LayStuckTable();
         bool found = _ctrl.GameIsOver2() != null;

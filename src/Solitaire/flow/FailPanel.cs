@@ -1,4 +1,3 @@
-using Engine.Logging;
 using Engine.UI;
 
 namespace Solitaire;
@@ -43,6 +42,5 @@ public sealed class FailPanel : UIDialog
         GameControl.gameControl?.dieGift?.Offer();
     }
 
-    /// <summary>The panel's analytics; goes to the analytics sender once the game has one.</summary>
-    private static void SendEvent(string label) => Log.Info($"event 道具 GameBtn {label}");
+    private static void SendEvent(string label) => FireBaseStats.SendEvent("道具", "GameBtn", label);
 }

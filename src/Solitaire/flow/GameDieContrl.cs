@@ -1,4 +1,3 @@
-using Engine.Logging;
 using Engine.UI;
 
 namespace Solitaire;
@@ -22,11 +21,8 @@ public sealed class GameDieContrl : Engine.Component
 
     public void OnGift()
     {
-        SendEvent();
+        FireBaseStats.SendEvent("UFO", "礼物盒子", "点击");
         Hide();
         GameControl.gameControl?.RequestGameDieVideo();
     }
-
-    /// <summary>The button's analytics; goes to the analytics sender once the game has one.</summary>
-    private static void SendEvent() => Log.Info("event UFO 礼物盒子 点击");
 }

@@ -82,6 +82,7 @@ public class DeadEndPanelTests
         Assert.True(t.Ctrl.dieGift!.IsShowing());
         t.Ctrl.StartNewGame();
         Assert.False(t.Ctrl.dieGift.IsShowing());
+        Assert.True(t.Game.RunUntil(() => !t.Ctrl.autoPlaying));
 
         Positions.Lay(t, Stuck);
         t.Ctrl.ShowHint();
@@ -107,6 +108,7 @@ public class DeadEndPanelTests
         Positions.Lay(t, Stuck);
         t.Ctrl.ShowHint();
         Press(t, panel, panel.newGameBtn);
+        Assert.True(t.Game.RunUntil(() => !t.Ctrl.autoPlaying));
         Assert.Equal(24, t.Stock.Count());
         Assert.Equal(0, t.History.Count());
         Assert.Equal(-1, AdSdk.Instance!.daily_index);
