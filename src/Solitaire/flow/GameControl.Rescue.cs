@@ -105,17 +105,18 @@ public sealed partial class GameControl
         if (hidden.Count == 0) return;
         var col = hidden[Utils.GetRandomInt(hidden.Count)];
         int n = col.cardStack.Count(c => !c.flip);
-        var card = col.cardStack[Utils.GetRandomInt(n)];
+        int at = Utils.GetRandomInt(n);
+        var card = col.cardStack[at];
         cardDraw.SmartMove(new List<CardBase> { card }, col);
         SoundManager.PlaySound("place_card-wav");
         col.cardStack.Remove(card);
-        // The face-down cards lie under the face-up ones, so the column's top is normally up
-        // already; record a turn only when one happened, or undo would turn a face-up card down.
-        var top = col.GetTopCard();
-        bool turned = top != null && !top.flip;
         col.FlipTopCard(true);
         col.SetRefresh();
-        MoveHistory.Instance!.Add(Move.CreateMove(col.anchorIndex, cardDraw.anchorIndex, 1, turned, 0, true));
+        // flip is the card's face before the pull (down) and at its place, so undo buries it
+        // again where it lay; a turn-up flag would make undo turn the column's face-up top down.
+        var move = Move.CreateMove(col.anchorIndex, cardDraw.anchorIndex, 1, false, 0, true);
+        move.at = at;
+        MoveHistory.Instance!.Add(move);
         AfterMove(MoveKind.Rescue);
     }
 

@@ -12,6 +12,11 @@ public sealed class Move
     public int score;
     /// <summary>The cards go back in reverse order (stock taps).</summary>
     public bool reverse;
+    /// <summary>
+    /// A rescue: where the pulled card lay in its pile, so undo puts it back there (with
+    /// <see cref="flip"/> as its face then) instead of on top; −1 for every other move.
+    /// </summary>
+    public int at = -1;
 
     public static Move CreateMove(int from, int to, int count, bool flip, int score, bool reverse) =>
         new() { from = from, to = to, count = count, flip = flip, score = score, reverse = reverse };

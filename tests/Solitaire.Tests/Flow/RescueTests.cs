@@ -76,12 +76,41 @@ public class RescueTests
         Assert.Equal((12, 10, 1, true), (move.from, move.to, move.count, move.reverse));
         Assert.Contains("place_card-wav", t.Sounds);
 
-        // Undo must not turn the column's face-up top card down.
+        // Undo buries the card again where it lay and leaves the face-up top alone.
         t.Ctrl.UndoMove();
         t.Settle();
-        Assert.True(t.Card("KH").flip);
+        Assert.Equal("5D 6D 7C AS KH", TableFixture.Names(t.Column(0).cardStack));
+        Assert.Equal(new[] { false, false, false, true, true }, t.Column(0).cardStack.Select(c => c.flip));
         Assert.Equal(0, t.Waste.Count());
     }
+
+    public static TheoryData<string, string, int, int> UndoCases => new()
+    {
+        { "from under a column's run", "c0=4D 2C 3S +9S +8H; s0=+AC", 3, 1 },
+        { "from under the waste's top", "c0=4D +9S; waste=+3H +2C +5S +8H; s0=+AC", 3, 1 },
+        { "from inside the stock", "c0=4D +9S; stock=5H 2C 7D; s0=+AC", 3, 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(UndoCases))]
+    public void Undo_of_a_rescue_gives_the_table_back_as_it_was(string why, string position, int suit, int rank)
+    {
+        using var t = new TableFixture();
+        Positions.Lay(t, position);
+        string before = Table(t);
+        t.Ctrl.RescueMove_site(new CardBase.CardData { suit = suit, rank = rank });
+        t.Settle();
+        Assert.NotEqual(before, Table(t));
+        t.Ctrl.UndoMove();
+        t.Settle();
+        Assert.True(before == Table(t), $"{why}: {Table(t)}");
+        Assert.Equal(0, t.Stats.score);
+    }
+
+    /// <summary>Every pile's cards with their faces, and where the waste's top three lie.</summary>
+    private static string Table(TableFixture t) =>
+        string.Join(" | ", t.Ctrl.allCardSlot.Select(p => string.Join(" ", p.cardStack.Select(c => (c.flip ? "+" : "") + TableFixture.Short(c)))))
+        + " @ " + string.Join(" ", t.Waste.cardStack.TakeLast(3).Select(c => c.GetPosition().X));
 
     [Fact]
     public void A_rescue_ends_in_the_after_move_step()
