@@ -335,10 +335,10 @@ public class CardSlot : Component
         var cards = PopCards(move.count);
         if (cards == null) return;
         if (move.reverse) cards.Reverse();
-        if (move.at >= 0 && cards.Count == 1)
+        if (move.at is int at && at >= 0 && cards.Count == 1)
         {
             // A rescued card was buried: on top it would break the pile's order.
-            ctrl.allCardSlot[move.from].OnReverseRescue(cards[0], move.at, move.flip);
+            ctrl.allCardSlot[move.from].OnReverseRescue(cards[0], at, move.flip);
             SetRefresh();
             return;
         }

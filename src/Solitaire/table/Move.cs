@@ -14,9 +14,11 @@ public sealed class Move
     public bool reverse;
     /// <summary>
     /// A rescue: where the pulled card lay in its pile, so undo puts it back there (with
-    /// <see cref="flip"/> as its face then) instead of on top; −1 for every other move.
+    /// <see cref="flip"/> as its face then) instead of on top; none for every other move, whose
+    /// record then reads as before.
     /// </summary>
-    public int at = -1;
+    [System.Text.Json.Serialization.JsonIgnore(Condition = System.Text.Json.Serialization.JsonIgnoreCondition.WhenWritingNull)]
+    public int? at;
 
     public static Move CreateMove(int from, int to, int count, bool flip, int score, bool reverse) =>
         new() { from = from, to = to, count = count, flip = flip, score = score, reverse = reverse };

@@ -101,6 +101,8 @@ public class RescueTests
         t.Ctrl.RescueMove_site(new CardBase.CardData { suit = suit, rank = rank });
         t.Settle();
         Assert.NotEqual(before, Table(t));
+        // The saved history keeps the card's place, so the undo also works after a resume.
+        Assert.True(t.History.FromJsonString(t.History.ToJsonString()));
         t.Ctrl.UndoMove();
         t.Settle();
         Assert.True(before == Table(t), $"{why}: {Table(t)}");
