@@ -41,6 +41,9 @@ public static class TableScene
         ctrl.winAni = fireworks;
         ctrl.uiAutoComplete = AutoCompleteBuilder.Build(dialogLayer, atlas);
         WinPanelBuilder.Build(ctrl, atlas);
+        HintBuilder.Build(piles.table, root, atlas, ctrl);
+        GameDieBuilder.Build(root, atlas, ctrl);
+        FailPanelBuilder.Build(ctrl, atlas);
         controllerGo.AddComponent<DesktopKeys>();
         controllerGo.SetActive(true);
     }
