@@ -28,16 +28,16 @@ public sealed partial class GameControl
         ShowGameWin(true);
     }
 
-    /// <summary>
-    /// For now the win stops the clock and adds the bonus; the win screen, when it comes, takes
-    /// this over (it pauses the clock, adds the bonus and records the game).
-    /// </summary>
+    /// <summary>Shows the win screen and fills it, which records the won game.</summary>
     public void ShowGameWin(bool win)
     {
-        if (!win) return;
-        var stats = Stats.Instance!;
-        stats.Pause();
-        stats.SetWin();
+        if (!win)
+        {
+            uiGameWin?.Show(false);
+            return;
+        }
+        uiGameWin?.Show(true);
+        uiGameWin?.SetData();
         gameWon?.Invoke();
     }
 
