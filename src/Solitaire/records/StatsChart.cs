@@ -12,7 +12,7 @@ namespace Solitaire;
 /// </summary>
 public sealed class StatsChart : Component
 {
-    public const float BarLength = 360f;
+    public const float BarLength = 300f;
 
     /// <summary>One draw mode's row.</summary>
     public sealed class Row

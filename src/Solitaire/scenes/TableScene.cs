@@ -33,6 +33,9 @@ public static class TableScene
         ctrl.uiTopGo = top;
         ctrl.uiBackgroud = background;
         ctrl.uiDialogsGo = dialogLayer;
+        GameWinBuilder.Build(ctrl, atlas);
+        StatisticsBuilder.Build(ctrl, atlas);
+        BestScoresBuilder.Build(ctrl, atlas);
         controllerGo.AddComponent<DesktopKeys>();
         controllerGo.SetActive(true);
     }
