@@ -24,52 +24,30 @@ public sealed partial class GameControl
 
     /// <summary>
     /// Starts the daily level <c>AdSdk.daily_index</c> of <paramref name="date"/> with that date's
-    /// deal; the level's draw mode and hints were set by the calendar.
+    /// proved deal; the level's draw mode and hints were set by the calendar.
     /// </summary>
     public void StartDailyGame(DateTime date)
     {
+        if (RefusedWhileAutoPlaying("a daily game")) return;
         var ads = AdSdk.Instance!;
         ads.isGameWin = false;
         ads.isFailShow = false;
-        ReportDailyStart();
+        ReportDailyGameStart();
         ShowCards(true);
-        int level = ads.daily_index is >= 0 and <= 2 ? ads.daily_index : 0;
-        var found = DailyDeal.Find(date.Date, level);
-        CardSolvableRound? round = found?.Round;
-        if (found == null)
-        {
-            Log.Warning($"Daily: no proved deal for {date:yyyy-MM-dd} level {level}; dealing a table deal.");
-            round = SolvableData.Instance!.GetRandomRound();
-        }
-        DealDaily(round, date.Date);
-    }
-
-    /// <summary>The ("gameMode", "dayDaily", "1") event and the time since the previous game start.</summary>
-    private static void ReportDailyStart()
-    {
-        SendDailyEvent("gameMode", "dayDaily", "1");
-        time_end = SecondsOfTheDay();
-        if (time_start < time_end) SendDailyEvent("time", "dayDaily", (time_end - time_start).ToString(CultureInfo.InvariantCulture));
-        startType = 2;
-        time_start = SecondsOfTheDay();
-    }
-
-    private static long SecondsOfTheDay()
-    {
-        var now = Runtime.Current.Clock.Now;
-        return now.Hour * 3600L + now.Minute * 60L + now.Second;
-    }
-
-    /// <summary>One analytics event of the daily flow (the host's event sender takes it over when it lands).</summary>
-    private static void SendDailyEvent(string category, string action, string label) =>
-        Log.Info($"Event: {category} / {action} / {label}");
-
-    /// <summary>Deals the daily game and marks it as the daily game of its date.</summary>
-    private void DealDaily(CardSolvableRound? round, DateTime date)
-    {
-        Deal(round);
         gameType = GameType.daily;
-        gameDateTime = date;
+        gameDateTime = date.Date;
+        var round = DailyRound(date.Date, ads.daily_index);
+        ShowFlashing(false);
+        DoStartNewGame2(round);
+    }
+
+    /// <summary>The date's deal for the level (the first level outside a daily level); a table deal should the search ever come back empty.</summary>
+    private static CardSolvableRound? DailyRound(DateTime date, int dailyIndex)
+    {
+        int level = dailyIndex is >= 0 and <= 2 ? dailyIndex : 0;
+        if (DailyDeal.Find(date, level) is { } found) return found.Round;
+        Log.Warning($"Daily: no proved deal for {date:yyyy-MM-dd} level {level}; dealing a table deal.");
+        return SolvableData.Instance!.GetRandomRound();
     }
 
     /// <summary>True when the notice was last shown on another day; the very first start only remembers today.</summary>
@@ -104,7 +82,9 @@ public sealed partial class GameControl
             settings.lastDailyNotice = runtime.Clock.Now.ToString(NoticeDateFormat, CultureInfo.InvariantCulture);
             settings.Save();
         }
-        uiDailyNotice?.Show(show, null);
+        if (uiDailyNotice != null) uiDailyNotice.Show(show, null);
+        // Without the notice dialog the start goes on as "later" would, so the table is never left empty.
+        else if (show && !LoadGame()) StartNewGame(true);
     }
 
     /// <summary>The bottom bar's tip shows exactly while today's daily challenge has no won level.</summary>

@@ -29,14 +29,8 @@ public sealed partial class GameControl
     /// After a daily win is confirmed: the calendar of the game's date with its crown animation.
     /// The calendar builds the animation; until then its dialog, when there is one, opens.
     /// </summary>
-    public void ShowUIDaily30WinCrownAni(DateTime date, bool win) => uiDaily30?.Show(true, () => { });
-
-    /// <summary>The daily calendar; none until the calendar is built.</summary>
-    public UIDialog? uiDaily30;
-
-    /// <summary>
-    /// A yes-or-no question to the player through the message box. Until the message boxes are
-    /// built nothing can be asked, so the answer is no and nothing changes.
-    /// </summary>
-    public void AskYesNo(string text, Callback<bool> answer) => answer(false);
+    public void ShowUIDaily30WinCrownAni(DateTime date, bool win)
+    {
+        if (uiDaily30 != null) ShowDialog(uiDaily30);
+    }
 }

@@ -116,7 +116,7 @@ public sealed class UIDaily2 : UIDialog
             var ctrl = GameControl.gameControl;
             if (ctrl == null) return;
             ctrl.ShowTable(true);
-            ctrl.StartNewGame();
+            ctrl.StartNewGame(true, 2, true);
         };
         OnClose();
     }

@@ -66,7 +66,7 @@ public sealed class UIGameWin : UIDialog
         bool daily = ctrl.gameType == GameControl.GameType.daily;
         Btnnew?.SetActive(!daily);
         BtnOk_daily?.SetActive(daily);
-        ClearSavedGame(ctrl);
+        ctrl.SetEmptyHistory();
         var date = ctrl.gameDateTime;
 
         var stats = Stats.Instance!;
@@ -115,7 +115,7 @@ public sealed class UIGameWin : UIDialog
         _block = StartCoroutine(BlockButtons());
 
         ctrl.ShowCards(false);
-        StartBarFlashing(ctrl);
+        ctrl.ShowFlashing(true);
         ctrl.ShowDailyBottomTip();
     }
 
@@ -159,8 +159,8 @@ public sealed class UIGameWin : UIDialog
         bool daily = ctrl.gameType == GameControl.GameType.daily;
         Hide();
         ctrl.ShowTable(true);
-        SendRecordEvent("WinNewGame", daily ? "winDaily" : "winNormal", "");
-        StartNextGame(ctrl);
+        FireBaseStats.SendEvent("WinNewGame", daily ? "winDaily" : "winNormal", "");
+        ctrl.StartNewGame(true, 1, true);
     }
 
     /// <summary>Runs the follow-up once (a daily game's calendar crown), then hides the panel.</summary>
@@ -191,20 +191,8 @@ public sealed class UIGameWin : UIDialog
     /// <summary>The back key is the confirm button.</summary>
     public override void OnEscapeKeyDown() => OnConfirmBtn();
 
-    // ---- seams to the game flow (filled as the deal, win and bar work land) ----
-
-    /// <summary>The saved game is erased at a win, so the next start deals instead of resuming it.</summary>
-    private static void ClearSavedGame(GameControl ctrl) => GameSaveData.Instance!.Save(Stats.Instance!.saveDataName, "");
-
-    /// <summary>The bottom bar's flashing invites the next game.</summary>
-    private static void StartBarFlashing(GameControl ctrl) { }
-
-    /// <summary>The new game the button asks for.</summary>
-    private static void StartNextGame(GameControl ctrl) => ctrl.StartNewGame();
+    // ---- seams to the win flow ----
 
     /// <summary>What goes with the panel when it has closed.</summary>
     private static void OnPanelGone() { }
-
-    private static void SendRecordEvent(string category, string action, string label) =>
-        Engine.Logging.Log.Info($"Event: {category} / {action} / {label}");
 }

@@ -64,14 +64,12 @@ public sealed class UIStatistics : UIDialog
     {
         var ctrl = GameControl.gameControl;
         if (ctrl == null || isClosing) return;
-        ctrl.AskYesNo(Utils.GetLocalizationValue(ResetTipKey), yes =>
+        ctrl.ShowNYMessageBox(Utils.GetLocalizationValue(ResetTipKey), yes =>
         {
             if (!yes) return;
-            SendResetEvent();
+            FireBaseStats.SendEvent("GameBtn", "Statics_reset", "");
             TotalStats.Instance!.ResetData();
             Fill();
         });
     }
-
-    private static void SendResetEvent() => Engine.Logging.Log.Info("Event: GameBtn / Statics_reset / ");
 }

@@ -24,7 +24,6 @@ public static class TableScene
         var background = BackgroundBuilder.Build(root);
         var piles = PileBuilder.Build(root, atlas);
         var top = TopStripBuilder.Build(root, atlas);
-        SaveNoticeBuilder.Build(root, atlas);
         var dialogLayer = DialogBuilder.BuildLayer(root);
 
         var controllerGo = new GameObject("GameControl", root, active: false);
@@ -33,6 +32,10 @@ public static class TableScene
         ctrl.uiTopGo = top;
         ctrl.uiBackgroud = background;
         ctrl.uiDialogsGo = dialogLayer;
+        (ctrl.uiMessageBox, ctrl.uiMessageBoxNY) = MessageBoxBuilder.Build(dialogLayer, atlas, ctrl.dialogs);
+        ctrl.Ads_panel = ExitPanelBuilder.Build(dialogLayer, atlas, ctrl.dialogs);
+        SaveNoticeBuilder.Build(root, ctrl.uiMessageBox);
+        MusicBuilder.Build(root);
         GameWinBuilder.Build(ctrl, atlas);
         StatisticsBuilder.Build(ctrl, atlas);
         BestScoresBuilder.Build(ctrl, atlas);

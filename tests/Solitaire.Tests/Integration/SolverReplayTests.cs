@@ -22,7 +22,7 @@ public class SolverReplayTests
         Assert.Equal(Verdict.Solvable, result.Verdict);
 
         t.Settings.cardMode = drawCount;
-        t.Ctrl.Deal(round);
+        t.Deal(round);
         t.Settle();
         SolverReplay.PlayAll(t, result.Moves);
         Assert.All(t.Ctrl.cardSiteList, site => Assert.Equal(13, site.GetTopCard()?.rank));

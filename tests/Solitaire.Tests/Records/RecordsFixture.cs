@@ -15,17 +15,17 @@ public sealed class RecordsFixture : IDisposable
     public MemoryLogSink Log { get; } = new();
     public HeadlessGame Game { get; private set; } = null!;
 
-    public RecordsFixture(DateTime day)
-    {
-        Engine.Logging.Log.AddSink(Log);
-        Start(day);
-    }
+    public RecordsFixture(DateTime day) => Start(day);
 
     /// <summary>A new app start on <paramref name="day"/>: fresh single instances reading the same store.</summary>
-    public void Start(DateTime day) =>
+    public void Start(DateTime day)
+    {
+        Game?.Runtime.Log.Remove(Log);
         Game = new HeadlessGame(new RuntimeServices { Preferences = Store }, utcNow: day.Date.AddHours(12));
+        Game.Runtime.Log.Add(Log);
+    }
 
     public string Stored(string key) => Store.GetString(key, "");
 
-    public void Dispose() => Engine.Logging.Log.RemoveSink(Log);
+    public void Dispose() => Game.Runtime.Log.Remove(Log);
 }
