@@ -131,6 +131,7 @@ public sealed partial class GameControl : Component
     {
         FireBaseStats.SendEvent("GameOpen", "场景", "进入游戏界面");
         ShowCards(false);
+        ShowDailyBottomTip();
         ShowFirstScreen();
     }
 
