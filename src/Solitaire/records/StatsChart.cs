@@ -58,7 +58,7 @@ public sealed class StatsChart : Component
     private static string BestText(int i, TotalStats.Stats s) => i switch
     {
         0 => s.bestScore.ToString(CultureInfo.InvariantCulture),
-        1 => s.bestMoves == 0 ? "--" : s.bestMoves.ToString(CultureInfo.InvariantCulture) + " moves",
+        1 => s.bestMoves == 0 ? "--" : s.bestMoves.ToString(CultureInfo.InvariantCulture),
         _ => s.BestTime(),
     };
 

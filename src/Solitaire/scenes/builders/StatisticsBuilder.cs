@@ -25,7 +25,7 @@ public static class StatisticsBuilder
 
         // The table, on the left half.
         float left = -Size.X / 2 + 70, rowsTop = 250, pitch = 62;
-        float[] columnX = { left + 430, left + 600, left + 770 };
+        float[] columnX = { left + 410, left + 570, left + 730 };
         string[] heads = { "All", "Draw 1", "Draw 3" };
         for (int c = 0; c < 3; c++) Label(body, "Head" + c, new Vector2(columnX[c], rowsTop + 60), 30, BestColour, 160).text = heads[c];
         var cells = new UILabel[8, 3];
@@ -34,8 +34,8 @@ public static class StatisticsBuilder
             float y = rowsTop - r * pitch;
             if (r % 2 == 0)
             {
-                var stripe = new GameObject("Stripe" + r, body) { localPosition = new Vector3(left + 420, y, 0) };
-                Sprite(stripe, atlas, ArtNames.ChartBar, new Vector2(850, pitch - 8), SpriteType.Sliced).color = new Color(226, 232, 242);
+                var stripe = new GameObject("Stripe" + r, body) { localPosition = new Vector3(left + 400, y, 0) };
+                Sprite(stripe, atlas, ArtNames.ChartBar, new Vector2(800, pitch - 8), SpriteType.Sliced).color = new Color(226, 232, 242);
             }
             Label(body, "Row" + r, new Vector2(left + 160, y), 30, Muted, 320, TextAlignment.Left).text = RowNames[r];
             for (int c = 0; c < 3; c++) cells[r, c] = Label(body, $"Cell{r}-{c}", new Vector2(columnX[c], y), 32, Ink, 160);
@@ -49,7 +49,7 @@ public static class StatisticsBuilder
         dialog.uiTotalBestScore = cells[6, 0]; dialog.uiDraw1BestScore = cells[6, 1]; dialog.uiDraw3BestScore = cells[6, 2];
         dialog.uiTotalCumulativeScore = cells[7, 0]; dialog.uiDraw1CumulativeScore = cells[7, 1]; dialog.uiDraw3CumulativeScore = cells[7, 2];
 
-        dialog.chart = BuildChart(body, atlas, new Vector2(Size.X / 2 - 360, 30));
+        dialog.chart = BuildChart(body, atlas, new Vector2(Size.X / 2 - 330, 40));
 
         float buttonsY = -Size.Y / 2 + 90;
         dialog.uiResetBtn = Button(body, atlas, "Reset", new Vector2(-200, buttonsY), ButtonColour.Red, "Reset");
@@ -64,13 +64,15 @@ public static class StatisticsBuilder
     {
         var chartGo = new GameObject("Chart", body) { localPosition = new Vector3(centre, 0) };
         var chart = chartGo.AddComponent<StatsChart>();
-        float barLeft = -StatsChart.BarLength / 2 + 60;
+        float barLeft = -180;
+        var backing = new GameObject("Backing", chartGo) { localPosition = new Vector3(0, -40, 0) };
+        Sprite(backing, atlas, ArtNames.ChartBar, new Vector2(600, 640), SpriteType.Sliced).color = new Color(232, 237, 245);
         string[] bestNames = { "Score", "Moves", "Time" };
         for (int m = 0; m < 2; m++)
         {
             var row = m == 0 ? chart.draw1 : chart.draw3;
             var block = new GameObject(m == 0 ? "Draw1" : "Draw3", chartGo) { localPosition = new Vector3(0, 160 - m * 330, 0) };
-            Label(block, "Title", new Vector2(-120, 80), 32, BestColour, 300, TextAlignment.Left).text = m == 0 ? "Draw 1" : "Draw 3";
+            Label(block, "Title", new Vector2(0, 80), 32, BestColour, 300).text = m == 0 ? "Draw 1" : "Draw 3";
             var track = new GameObject("Track", block) { localPosition = new Vector3(barLeft + StatsChart.BarLength / 2, 30, 0) };
             Sprite(track, atlas, ArtNames.ChartBar, new Vector2(StatsChart.BarLength, 34), SpriteType.Sliced).color = new Color(226, 232, 242);
             row.won = Bar(block, atlas, "Won", new Vector2(barLeft, 30), WonColour, 34);
@@ -79,9 +81,9 @@ public static class StatisticsBuilder
             for (int i = 0; i < 3; i++)
             {
                 float y = -56 - i * 44;
-                Label(block, bestNames[i] + "Name", new Vector2(barLeft - 70, y), 24, Muted, 110, TextAlignment.Right).text = bestNames[i];
+                Label(block, bestNames[i] + "Name", new Vector2(barLeft - 60, y), 24, Muted, 100, TextAlignment.Right).text = bestNames[i];
                 row.bests[i] = Bar(block, atlas, bestNames[i], new Vector2(barLeft, y), BestColour, 22);
-                row.bestTexts[i] = Label(block, bestNames[i] + "Text", new Vector2(barLeft + StatsChart.BarLength + 70, y), 24, Ink, 130, TextAlignment.Left);
+                row.bestTexts[i] = Label(block, bestNames[i] + "Text", new Vector2(barLeft + StatsChart.BarLength + 80, y), 24, Ink, 140, TextAlignment.Left);
             }
         }
         return chart;
