@@ -6,7 +6,6 @@ namespace Solitaire;
 /// </summary>
 public sealed partial class GameControl
 {
-    public UIGameWin? uiGameWin;
     public UIStatistics? uiStatistics;
     /// <summary>The best-scores dialog: today's ranking and the seven-day window.</summary>
     public UIDaily2? uiDaily2;

@@ -30,6 +30,9 @@ public sealed class UIGameWin : UIDialog
 
     private Coroutine? _highlight, _block;
 
+    /// <summary>No menu slide: the win screen opens to the victory sound alone.</summary>
+    protected override bool playsSounds => false;
+
     protected override void Awake()
     {
         base.Awake();
@@ -191,8 +194,6 @@ public sealed class UIGameWin : UIDialog
     /// <summary>The back key is the confirm button.</summary>
     public override void OnEscapeKeyDown() => OnConfirmBtn();
 
-    // ---- seams to the win flow ----
-
-    /// <summary>What goes with the panel when it has closed.</summary>
-    private static void OnPanelGone() { }
+    /// <summary>The fireworks go with the panel.</summary>
+    private static void OnPanelGone() => GameControl.gameControl?.winAni?.DestroyObj();
 }

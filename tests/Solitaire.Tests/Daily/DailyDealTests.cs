@@ -38,6 +38,7 @@ public class DailyDealTests
 
         SolverReplay.PlayAll(t, draw == 1 ? found.Draw1Proof : found.Draw3Proof);
         Assert.True(t.Ctrl.isWin);
+        t.AnswerFullScreenAd();
         Assert.True(t.Ctrl.uiGameWin!.IsShowing());
         Assert.Equal(LevelCode.Add(-1, level), DataDaily.Instance!.GetIndex(year, month, day));
     }

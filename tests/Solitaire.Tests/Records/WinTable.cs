@@ -23,6 +23,9 @@ public static class WinTable
             t.Game.Step(30);
         }
         t.Game.Click(t.At(t.Card("KC")));
+        // The win waits for the host's answer to its full-screen ad.
+        t.AnswerFullScreenAd();
+        Assert.True(t.Ctrl.uiGameWin!.IsShowing());
     }
 
     public static List<string> Events(TableFixture t) =>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
+using Engine.Tweening;
 using Engine.UI;
 using Solitaire.Art;
 using static Solitaire.RecordWidgets;
@@ -51,8 +52,25 @@ public static class GameWinBuilder
         panel.uiConformBtn = IconButton(body, atlas, "Close", new Vector2(Size.X / 2 - 70, Size.Y / 2 - 56), ButtonColour.Red, ArtNames.IconClose, 64);
 
         panel.uiGetCrownAniGo = new GameObject("GetCrown", body);
+        AddEntrances(ctrl, body);
         Sprite(panel.uiGetCrownAniGo, atlas, ArtNames.MarkCrown, new Vector2(120, 120));
         ctrl.uiGameWin = panel;
         return panel;
+    }
+
+    /// <summary>The three entrances the win picks from at random (or none): a bounce in scale, a drop from above, a spin.</summary>
+    private static void AddEntrances(GameControl ctrl, GameObject body)
+    {
+        ctrl.gameWinTeen_scale = body.AddComponent<TweenScale>();
+        ctrl.gameWinTeen_scale.from = new Vector3(0.4f, 0.4f, 1f);
+        ctrl.gameWinTeen_scale.method = Ease.BackOut;
+        ctrl.gameWinTeen_position = body.AddComponent<TweenPosition>();
+        ctrl.gameWinTeen_position.from = new Vector3(0, 900, 0);
+        ctrl.gameWinTeen_position.method = Ease.BounceOut;
+        ctrl.gameWinTeen_position.duration = 0.6f;
+        ctrl.gameWinTeen_rotation = body.AddComponent<TweenRotation>();
+        ctrl.gameWinTeen_rotation.from = -200f;
+        ctrl.gameWinTeen_rotation.method = Ease.EaseOut;
+        ctrl.gameWinTeen_rotation.duration = 0.5f;
     }
 }
