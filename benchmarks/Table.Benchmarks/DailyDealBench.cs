@@ -9,7 +9,8 @@ namespace Table.Benchmarks;
 /// </summary>
 public static class DailyDealBench
 {
-    public static void Print(TextWriter output, int days)
+    /// <summary>Prints the figures; false when some date and level found no deal.</summary>
+    public static bool Print(TextWriter output, int days)
     {
         var first = new DateTime(2028, 1, 1);
         DailyDeal.Find(first.AddDays(-1), 0); // warm-up: JIT and the solver's buffers
@@ -32,6 +33,7 @@ public static class DailyDealBench
         if (candidates.Count > 0)
             output.WriteLine($"  candidates tried: median {Median(candidates.Select(c => (double)c).ToList()):F0}, max {candidates[^1]}");
         output.WriteLine($"  dates without a deal: {missing}");
+        return missing == 0;
     }
 
     private static double Median(List<double> sorted) =>

@@ -32,6 +32,7 @@ public sealed partial class GameControl
         var ads = AdSdk.Instance!;
         ads.isGameWin = false;
         ads.isFailShow = false;
+        RestartIdleHintTimer();
         ReportDailyGameStart();
         ShowCards(true);
         gameType = GameType.daily;
@@ -40,6 +41,9 @@ public sealed partial class GameControl
         ShowFlashing(false);
         DoStartNewGame2(round);
     }
+
+    /// <summary>A daily start restarts the idle-hint timer; the timer comes with the hints, and its restart goes here.</summary>
+    private static void RestartIdleHintTimer() { }
 
     /// <summary>The date's deal for the level (the first level outside a daily level); a table deal should the search ever come back empty.</summary>
     private static CardSolvableRound? DailyRound(DateTime date, int dailyIndex)
