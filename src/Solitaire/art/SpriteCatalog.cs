@@ -17,7 +17,7 @@ public static class SpriteCatalog
     }
 
     /// <summary>Bumped whenever any generator changes its output (keys caches of the results).</summary>
-    public const int GeneratorVersion = 1;
+    public const int GeneratorVersion = 2;
 
     public static int CardBackCount => CardBackArt.All.Count;
 
