@@ -44,6 +44,19 @@ public class DailyDealTests
     }
 
     [Fact]
+    public void A_daily_start_reports_itself_and_is_refused_while_cards_move_by_themselves()
+    {
+        using var t = new TableFixture();
+        t.Ctrl.StartNewGame();
+        t.Ctrl.StartDailyGame(new DateTime(2026, 12, 20));
+        Assert.Equal(GameControl.GameType.normal, t.Ctrl.gameType);
+        t.Settle();
+        t.Ctrl.StartDailyGame(new DateTime(2026, 12, 20));
+        Assert.Equal((GameControl.GameType.daily, 2), (t.Ctrl.gameType, GameControl.startType));
+        Assert.Contains("gameMode|dayDaily|1", Solitaire.Tests.Records.WinTable.Events(t));
+    }
+
+    [Fact]
     public void Different_dates_and_levels_give_different_deals()
     {
         var deals = new HashSet<string>();
