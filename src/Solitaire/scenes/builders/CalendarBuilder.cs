@@ -58,7 +58,7 @@ public static class CalendarBuilder
         BuildLine(dialog, body, atlas);
         dialog.uiPlayButton = Button(body, atlas, "Play", new Vector2(0, -440), ButtonColour.Green, DailyTexts.Text(DailyTexts.PlayButton), new Vector2(360, 100));
         dialog.uiPlayButton.gameObject.AddComponent<ButtonLook>();
-        dialog.uiInfoButton = Button(body, atlas, "Info", new Vector2(-380, -440), ButtonColour.Orange, "?", new Vector2(84, 84));
+        dialog.uiInfoButton = Button(body, atlas, "Info", new Vector2(-380, -440), ButtonColour.Orange, "?", new Vector2(76, 76));
         BuildReminder(dialog, body, atlas);
 
         BuildLevelPanel(dialog, body, atlas);
