@@ -146,6 +146,8 @@ public static class CalendarBuilder
     private static void BuildCrownOverlay(UIDaily dialog, SpriteAtlas? atlas)
     {
         var go = new GameObject("GetCrown", dialog.gameObject, active: false) { depth = 30 };
+        // Darkens the calendar under it so the award and its words stand out.
+        Sprite(new GameObject("Shade", go), atlas, ArtNames.ChartBar, Size - new Vector2(40, 40), SpriteType.Sliced).color = new Color(16, 22, 34, 190);
         var glow = new GameObject("Glow", go);
         Sprite(glow, atlas, ArtNames.HighlightFlash, new Vector2(620, 620)).color = new Color(255, 214, 90);
         var crown = new GameObject("Crown", go);
