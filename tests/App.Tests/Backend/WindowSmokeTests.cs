@@ -57,7 +57,9 @@ internal sealed record ProcessResult(int ExitCode, string Stdout, string Stderr)
 /// <summary>Runs the Klondike executable built beside the tests.</summary>
 internal static class KlondikeProcess
 {
-    public static ProcessResult Run(string dataDir, params string[] args)
+    public static ProcessResult Run(string dataDir, params string[] args) => Run(dataDir, new Dictionary<string, string>(), args);
+
+    public static ProcessResult Run(string dataDir, IReadOnlyDictionary<string, string> environment, params string[] args)
     {
         string dll = Path.Combine(AppContext.BaseDirectory, "Klondike.dll");
         Assert.True(File.Exists(dll), $"the executable was not built beside the tests: {dll}");
@@ -67,6 +69,7 @@ internal static class KlondikeProcess
         psi.ArgumentList.Add(dataDir);
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment.Remove("KLONDIKE_DATA_DIR");
+        foreach (var (name, value) in environment) psi.Environment[name] = value;
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
@@ -76,5 +79,44 @@ internal static class KlondikeProcess
             Assert.Fail($"Klondike did not exit within two minutes\n{stderr.Result}");
         }
         return new ProcessResult(p.ExitCode, stdout.Result, stderr.Result);
+    }
+}
+
+/// <summary>The table's first frame looks as it did before frames were skipped and textures uploaded without mipmaps.</summary>
+public class FirstFrameLookTests : IDisposable
+{
+    // Bilinear sampling of the backdrop where it was trilinear moves a channel by at most two levels.
+    private const int Tolerance = 3;
+    private readonly string _data = Directory.CreateTempSubdirectory("klondike-look-").FullName;
+
+    public void Dispose() => Directory.Delete(_data, recursive: true);
+
+    [WindowFact]
+    public void The_first_frame_of_a_fixed_deal_matches_the_reference_picture()
+    {
+        Assert.True(Display.Available, "No graphical display: DISPLAY is not set.");
+        string shot = Path.Combine(_data, "first.png");
+        var run = KlondikeProcess.Run(_data, new Dictionary<string, string> { [App.Desktop.GameEntry.SeedVariable] = "7" },
+            "--windowed", "--frames", "1", "--screenshot", shot);
+        Assert.True(run.ExitCode == 0, run.Stderr);
+
+        var reference = Decode(Path.Combine(AppContext.BaseDirectory, "Backend", "Fixtures", "first-frame-seed7.png"));
+        var image = Decode(shot);
+        Assert.Equal((reference.Width, reference.Height), (image.Width, image.Height));
+        int worst = 0, off = 0;
+        for (int i = 0; i < image.Pixels.Length; i++)
+        {
+            int d = Math.Abs(image.Pixels[i] - reference.Pixels[i]);
+            worst = Math.Max(worst, d);
+            if (d > Tolerance) off++;
+        }
+        Assert.True(off == 0, $"{off} channel values differ by more than {Tolerance} (worst {worst})");
+    }
+
+    private static Engine.Imaging.PixelImage Decode(string file)
+    {
+        var image = RaylibImageDecoder.Decode(File.ReadAllBytes(file), Path.GetFileName(file), out var error);
+        Assert.True(image != null, error);
+        return image;
     }
 }
