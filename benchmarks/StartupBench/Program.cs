@@ -9,7 +9,7 @@ namespace StartupBench;
 /// window, measured in the same run, alternating the two so machine noise hits both alike.
 ///
 ///   dotnet build -c Release src/App
-///   xvfb-run -a dotnet run -c Release --project benchmarks/StartupBench [-- --rounds 7]
+///   xvfb-run -a dotnet run -c Release --project benchmarks/StartupBench [-- --rounds 7] [--game path/to/Klondike.dll]
 /// </summary>
 public static partial class Program
 {
@@ -18,8 +18,14 @@ public static partial class Program
         if (args.Length >= 1 && args[0] == "bare")
             return BareWindow.Run(args.Length >= 2 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 1);
 
-        int rounds = args.Length >= 2 && args[0] == "--rounds" ? int.Parse(args[1], CultureInfo.InvariantCulture) : 7;
-        string klondike = FindKlondike();
+        int rounds = 7;
+        string? gamePath = null;
+        for (int i = 0; i + 1 < args.Length; i += 2)
+        {
+            if (args[i] == "--rounds") rounds = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
+            else if (args[i] == "--game") gamePath = Path.GetFullPath(args[i + 1]); // another build of Klondike.dll, to compare builds
+        }
+        string klondike = gamePath ?? FindKlondike();
         string self = typeof(Program).Assembly.Location;
         string data = Directory.CreateTempSubdirectory("klondike-bench-").FullName;
         const int LongRun = 600;
@@ -51,7 +57,7 @@ public static partial class Program
             Console.WriteLine($"| start-up to first drawn frame (ms) | {bareFirst:F0} | {gameFirst:F0} | {gameFirst / bareFirst:F2} |");
             Console.WriteLine($"| first start ever, art made (ms) | {bareFirst:F0} | {cold.FirstFrameMs:F0} | {cold.FirstFrameMs / bareFirst:F2} |");
             Console.WriteLine($"| peak memory, {LongRun} frames (MiB) | {bareMem:F1} | {gameMem:F1} | {gameMem / bareMem:F2} |");
-            Console.WriteLine($"| CPU per frame, all threads (ms) | {bareCpu:F2} | {gameCpu:F2} | {gameCpu / bareCpu:F2} |");
+            Console.WriteLine($"| CPU per loop turn, all threads (ms; the game draws only changed frames, see WindowFrameBench) | {bareCpu:F2} | {gameCpu:F2} | {gameCpu / bareCpu:F2} |");
             return 0;
         }
         finally

@@ -45,8 +45,10 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     {
         // Raylib's own chatter (every texture upload) would drown our log; keep its warnings.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Finding the system's fonts runs fontconfig; it needs no window, so it goes on while the window opens.
+        var fonts = Task.Run(() => new RaylibFontService());
         var window = RaylibWindow.Open(options);
-        var renderer = new RaylibRenderer(new RaylibFontService());
+        var renderer = new RaylibRenderer(fonts.GetAwaiter().GetResult());
         IAudioDevice audio = withAudio ? new RaylibAudioDevice() : new SilentAudioDevice();
         return new RaylibPlatform(window, renderer, audio);
     }

@@ -83,9 +83,9 @@ public static class DesktopApp
         }
         finally
         {
+            // Not waiting for the sound files: each is written whole or not at all (a temporary file, then a
+            // rename), so a first start closed early only leaves the rest to be made next time.
             platform.Dispose();
-            // A first start may end before the sound files are written; finish them once the window is gone.
-            art.WaitForFiles();
         }
     }
 
