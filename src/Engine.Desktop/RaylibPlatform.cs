@@ -45,8 +45,9 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     {
         // Raylib's own chatter (every texture upload) would drown our log; keep its warnings.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // Finding the system's fonts runs fontconfig; it needs no window, so it goes on while the window opens.
-        var fonts = Task.Run(() => new RaylibFontService());
+        // Finding the system's fonts runs fontconfig; it needs no window, so it goes on while the window
+        // opens, on a thread of its own (the pool is busy drawing the art then).
+        var fonts = Task.Factory.StartNew(() => new RaylibFontService(), TaskCreationOptions.LongRunning);
         var window = RaylibWindow.Open(options);
         var renderer = new RaylibRenderer(fonts.GetAwaiter().GetResult());
         IAudioDevice audio = withAudio ? new RaylibAudioDevice() : new SilentAudioDevice();

@@ -24,7 +24,7 @@ public sealed class SystemFontLocator
     private readonly Task<IReadOnlyList<FontFileEntry>> _all;
 
     // The full list (one fontconfig run) is started at once, beside the single matches asked first.
-    public SystemFontLocator() => _all = Task.Run(ListAll);
+    public SystemFontLocator() => _all = Task.Factory.StartNew(ListAll, TaskCreationOptions.LongRunning);
 
     /// <summary>Every face found, plain sans faces first.</summary>
     public IReadOnlyList<FontFileEntry> All => _all.GetAwaiter().GetResult();
