@@ -92,16 +92,35 @@ public class FirstFrameLookTests : IDisposable
     public void Dispose() => Directory.Delete(_data, recursive: true);
 
     [WindowFact]
-    public void The_first_frame_of_a_fixed_deal_matches_the_reference_picture()
+    public void The_first_frame_of_a_fixed_deal_matches_the_reference_picture_drawn_and_from_the_atlas_cache()
     {
         Assert.True(Display.Available, "No graphical display: DISPLAY is not set.");
-        string shot = Path.Combine(_data, "first.png");
-        var run = KlondikeProcess.Run(_data, new Dictionary<string, string> { [App.Desktop.GameEntry.SeedVariable] = "7" },
+        var reference = Decode(Path.Combine(AppContext.BaseDirectory, "Backend", "Fixtures", "first-frame-seed7.png"));
+        string drawn = Path.Combine(_data, "drawn"), cached = Path.Combine(_data, "cached");
+
+        AssertLooksLike(reference, FirstFrame(drawn));
+        // A fresh folder with only the first run's atlas files: the sprites come from the cache.
+        var atlasFiles = Path.Combine(drawn, "assets", "Atlas");
+        Assert.True(Directory.Exists(atlasFiles), "the first start wrote no atlas cache");
+        Directory.CreateDirectory(Path.Combine(cached, "assets", "Atlas"));
+        foreach (var file in Directory.GetFiles(atlasFiles))
+            File.Copy(file, Path.Combine(cached, "assets", "Atlas", Path.GetFileName(file)));
+        AssertLooksLike(reference, FirstFrame(cached));
+    }
+
+    private static Engine.Imaging.PixelImage FirstFrame(string dataDir)
+    {
+        Directory.CreateDirectory(dataDir);
+        string shot = Path.Combine(dataDir, "first.png");
+        var run = KlondikeProcess.Run(dataDir, new Dictionary<string, string> { [App.Desktop.GameEntry.SeedVariable] = "7" },
             "--windowed", "--frames", "1", "--screenshot", shot);
         Assert.True(run.ExitCode == 0, run.Stderr);
+        Assert.DoesNotContain("[WARNING] Atlas", run.Stderr);
+        return Decode(shot);
+    }
 
-        var reference = Decode(Path.Combine(AppContext.BaseDirectory, "Backend", "Fixtures", "first-frame-seed7.png"));
-        var image = Decode(shot);
+    private static void AssertLooksLike(Engine.Imaging.PixelImage reference, Engine.Imaging.PixelImage image)
+    {
         Assert.Equal((reference.Width, reference.Height), (image.Width, image.Height));
         int worst = 0, off = 0;
         for (int i = 0; i < image.Pixels.Length; i++)
