@@ -52,11 +52,11 @@ public sealed class TableFixture : IDisposable
     public void ClearTable()
     {
         foreach (var pile in Ctrl.allCardSlot) { pile.Clear(); pile.moveCtrl.Clear(); }
-        InstantDeal.ResetCardsState(Ctrl);
+        Ctrl.ResetCardsState();
         History.Clear();
         Stats.Reset();
-        Ctrl.isWin = false;
-        Ctrl.gameInit = false;
+        SetFlag(nameof(GameControl.isWin), false);
+        SetFlag(nameof(GameControl.gameInit), false);
         Game.Step();
         SoundManager.Instance!.ClearPlayed();
     }
@@ -85,6 +85,12 @@ public sealed class TableFixture : IDisposable
         pile.Refresh();
         Game.Step();
     }
+
+    /// <summary>
+    /// Puts one of the controller's flags in a state no flow reaches yet (cards moving by
+    /// themselves, a table before its first deal) or back to a plain game after a laid-out one.
+    /// </summary>
+    public void SetFlag(string name, bool value) => typeof(GameControl).GetProperty(name)!.SetValue(Ctrl, value);
 
     /// <summary>Steps until every glide has landed.</summary>
     public void Settle() => Game.Step(40);

@@ -39,6 +39,14 @@ public static class DesktopApp
         Log.Info($"Klondike {AppVersion.Text} starting; data folder {folder.Root}");
         if (options.IsArtCommand) return ArtCommands.Run(options, folder, Console.Out, Console.Error);
 
+        // Two games on one folder would overwrite each other's saves; the lock lasts as long as this process.
+        using var folderLock = DataFolderLock.TryTake(folder.Root, out var lockRefusal);
+        if (folderLock == null)
+        {
+            Log.Error(lockRefusal!);
+            return Program.ExitFailure;
+        }
+
         PreferenceStore preferences;
         try
         {
@@ -139,7 +147,7 @@ public static class DesktopApp
         }
         finally
         {
-            preferences.Flush();
+            preferences.TryFlush(out _);
             if (preferences.LastFlushError != null) Log.Error($"Preferences could not be saved: {preferences.LastFlushError}");
             placements.Save(platform.DesktopWindow.CurrentPlacement());
         }

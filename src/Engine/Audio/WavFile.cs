@@ -36,8 +36,17 @@ public static class WavFile
         var dir = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         var tmp = path + ".tmp";
-        using (var fs = File.Create(tmp)) Write(fs, clip);
-        File.Move(tmp, path, overwrite: true);
+        try
+        {
+            using (var fs = File.Create(tmp)) Write(fs, clip);
+            File.Move(tmp, path, overwrite: true);
+        }
+        catch (IOException)
+        {
+            // A full disk must not leave half a file behind.
+            try { File.Delete(tmp); } catch (IOException) { }
+            throw;
+        }
     }
 
     public static AudioClip Load(string path) => Read(File.ReadAllBytes(path), Path.GetFileNameWithoutExtension(path));

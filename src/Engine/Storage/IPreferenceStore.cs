@@ -12,4 +12,10 @@ public interface IPreferenceStore
     void DeleteKey(string key);
     void DeleteAll();
     void Flush();
+
+    /// <summary>Why the values cannot be saved, in plain words; null while saving works (always, for a store in memory).</summary>
+    string? SaveProblem => null;
+
+    /// <summary>Raised with the reason when saving starts failing, and with null when it works again.</summary>
+    event Action<string?>? SaveProblemChanged { add { } remove { } }
 }

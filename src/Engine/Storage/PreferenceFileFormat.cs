@@ -43,49 +43,129 @@ internal static class PreferenceFileFormat
     }
 
     /// <summary>
-    /// Parses a whole file. False with a reason when the file as a whole can't be trusted.
-    /// Single entries of an unexpected type are skipped and listed in <paramref name="skipped"/>.
+    /// Parses a whole file. False with a reason when the file as a whole can't be trusted; then
+    /// <paramref name="values"/> still holds the entries read before the damage (only when the file
+    /// is recognisably a store of a format this build reads), and <paramref name="damageAt"/> says
+    /// at which byte reading stopped. Single entries of an unexpected type are skipped and listed in
+    /// <paramref name="skipped"/>.
     /// </summary>
-    public static bool TryRead(string text, out Dictionary<string, PreferenceValue> values, out List<string> skipped, out string? error)
+    public static bool TryRead(ReadOnlySpan<byte> bytes, out Dictionary<string, PreferenceValue> values, out List<string> skipped, out string? error, out long damageAt)
     {
         values = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
         skipped = new List<string>();
+        damageAt = 0;
+        if (bytes.StartsWith(Utf8Bom)) bytes = bytes[Utf8Bom.Length..];
+        // Deep nesting inside one entry is skipped, not refused: the reader does not recurse.
+        var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { MaxDepth = 1 << 20 });
+        int? version = null;
+        bool sawValues = false;
         try
         {
-            using var doc = JsonDocument.Parse(text);
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
+            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
                 return Fail("the top level is not an object", out error);
-            if (!root.TryGetProperty("format", out var format) || !format.TryGetInt32(out int version))
-                return Fail("the format number is missing", out error);
-            if (version > CurrentVersion)
-                return Fail($"it was written in format {version} by a newer version of the game (this one reads format {CurrentVersion})", out error);
-            if (!root.TryGetProperty("values", out var entries) || entries.ValueKind != JsonValueKind.Object)
-                return Fail("the values object is missing", out error);
-
-            foreach (var entry in entries.EnumerateObject())
+            while (Next(ref reader) == JsonTokenType.PropertyName)
             {
-                switch (entry.Value.ValueKind)
+                string name = reader.GetString()!;
+                Next(ref reader);
+                if (name == "format" && version is null)
                 {
-                    case JsonValueKind.String:
-                        values[entry.Name] = PreferenceValue.Of(entry.Value.GetString()!);
-                        break;
-                    case JsonValueKind.Number when entry.Value.TryGetInt32(out int n):
-                        values[entry.Name] = PreferenceValue.Of(n);
-                        break;
-                    default:
-                        skipped.Add(entry.Name);
-                        break;
+                    if (reader.TokenType != JsonTokenType.Number || !reader.TryGetInt32(out int v))
+                        return Fail(values, "the format number is missing", out error);
+                    if (v > CurrentVersion)
+                        return Fail(values, $"it was written in format {v} by a newer version of the game (this one reads format {CurrentVersion})", out error);
+                    version = v;
+                }
+                else if (name == "values" && !sawValues)
+                {
+                    if (reader.TokenType != JsonTokenType.StartObject)
+                        return Fail("the values object is missing", out error);
+                    sawValues = true;
+                    ReadEntries(ref reader, bytes, values, skipped);
+                }
+                else
+                {
+                    reader.Skip();
                 }
             }
-            error = null;
-            return true;
+            if (reader.TokenType != JsonTokenType.EndObject || reader.Read())
+                throw new JsonException("there is more after the end of the store");
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or InvalidOperationException) // bad JSON, or text that is not UTF-8
         {
+            damageAt = reader.BytesConsumed;
+            // What was read before the damage is trusted only in a file that said it is ours.
+            if (version is null) values.Clear();
             return Fail("it is not valid JSON (" + e.Message + ")", out error);
         }
+        if (version is null) return Fail(values, "the format number is missing", out error);
+        if (!sawValues) return Fail("the values object is missing", out error);
+        error = null;
+        return true;
     }
+
+    /// <summary>
+    /// Reads the entries of the values object into <paramref name="into"/>. An entry is kept only
+    /// once the comma or brace after it has been read, so a number cut short by a truncation never
+    /// passes for a smaller one.
+    /// </summary>
+    private static void ReadEntries(ref Utf8JsonReader reader, ReadOnlySpan<byte> bytes, Dictionary<string, PreferenceValue> into, List<string> skipped)
+    {
+        string? pendingKey = null;
+        PreferenceValue pending = default;
+        long valueEnd = 0;
+        while (true)
+        {
+            try
+            {
+                Next(ref reader);
+            }
+            catch (JsonException) when (pendingKey is not null && ClosedAfter(bytes, valueEnd))
+            {
+                // The damage comes after the comma or brace: the value itself is whole.
+                into[pendingKey] = pending;
+                throw;
+            }
+            if (pendingKey is not null) into[pendingKey] = pending;
+            pendingKey = null;
+            if (reader.TokenType == JsonTokenType.EndObject) return;
+            string key = reader.GetString()!;
+            Next(ref reader);
+            switch (reader.TokenType)
+            {
+                case JsonTokenType.String:
+                    pendingKey = key;
+                    pending = PreferenceValue.Of(reader.GetString()!);
+                    valueEnd = reader.BytesConsumed;
+                    break;
+                case JsonTokenType.Number when reader.TryGetInt32(out int n):
+                    pendingKey = key;
+                    pending = PreferenceValue.Of(n);
+                    valueEnd = reader.BytesConsumed;
+                    break;
+                default:
+                    reader.Skip();
+                    skipped.Add(key);
+                    break;
+            }
+        }
+    }
+
+    private static bool ClosedAfter(ReadOnlySpan<byte> bytes, long from)
+    {
+        var rest = bytes[(int)from..].TrimStart(" \t\r\n"u8);
+        return rest.Length > 0 && rest[0] is (byte)',' or (byte)'}';
+    }
+
+    private static JsonTokenType Next(ref Utf8JsonReader reader) =>
+        reader.Read() ? reader.TokenType : throw new JsonException("the file ends early");
+
+    private static bool Fail(Dictionary<string, PreferenceValue> values, string reason, out string? error)
+    {
+        values.Clear();
+        return Fail(reason, out error);
+    }
+
+    private static readonly byte[] Utf8Bom = [0xEF, 0xBB, 0xBF];
 
     private static bool Fail(string reason, out string? error)
     {

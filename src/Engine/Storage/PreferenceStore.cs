@@ -10,39 +10,59 @@ namespace Engine.Storage;
 /// "prefs.json.bak", so a kill at any moment loses nothing that an earlier flush wrote.
 /// <para>
 /// Opening recovers from damage: a leftover temporary file from an interrupted flush is discarded;
-/// a missing file is restored from the backup; a file that does not parse is renamed to
-/// "prefs.json.corrupt-&lt;UTC time&gt;" (with a warning saying why) and the backup, if it parses,
-/// is used instead, otherwise the store starts empty.
+/// a missing file is restored from the backup; a file that does not parse or cannot be read is
+/// renamed to "prefs.json.corrupt-&lt;UTC time&gt;" (with a warning saying why) and the backup, if
+/// it parses, is used instead; without one, the values read before the damage are kept. The log
+/// says which file was used and why.
+/// </para>
+/// <para>
+/// A flush the disk refuses keeps the values in memory, is retried with a growing pause, and raises
+/// <see cref="SaveProblemChanged"/> once per stretch of failures.
 /// </para>
 /// </summary>
 public sealed class PreferenceStore : IPreferenceStore
 {
     public const string DefaultFileName = "prefs.json";
 
+    private static readonly TimeSpan FirstRetryPause = TimeSpan.FromSeconds(1), LongestRetryPause = TimeSpan.FromMinutes(1);
+
     private readonly object _gate = new();
     private readonly Dictionary<string, PreferenceValue> _values;
+    private readonly IClock _clock;
     private bool _dirty;
+    private int _failuresInARow;
+    private DateTime _retryAt;
 
     /// <summary>The store file.</summary>
     public string FilePath { get; }
 
-    /// <summary>Why the last flush failed; null once a flush succeeds. The values stay in memory meanwhile.</summary>
+    /// <summary>Why the last flush failed, with the path and the system's words; null once a flush succeeds. The values stay in memory meanwhile.</summary>
     public string? LastFlushError { get; private set; }
+
+    /// <summary>Why the values cannot be saved, in plain words ("the disk is full"); null while saving works.</summary>
+    public string? SaveProblem { get; private set; }
+
+    /// <summary>
+    /// Raised with <see cref="SaveProblem"/> when saving first fails, and with null when it works
+    /// again; a failure after that is raised anew. Called on the thread that flushes.
+    /// </summary>
+    public event Action<string?>? SaveProblemChanged;
 
     /// <summary>Test seam: runs during a flush after the temporary file is written, before it replaces the store file.</summary>
     internal Action? AfterTempWritten { get; set; }
 
-    private PreferenceStore(string filePath, Dictionary<string, PreferenceValue> values, bool dirty)
+    private PreferenceStore(string filePath, Dictionary<string, PreferenceValue> values, bool dirty, IClock clock)
     {
         FilePath = filePath;
         _values = values;
         _dirty = dirty;
+        _clock = clock;
     }
 
     /// <summary>
     /// Opens (or starts) the store file <paramref name="fileName"/> in <paramref name="folder"/>.
-    /// Throws <see cref="IOException"/> only when an existing file can't be read at all
-    /// (permissions, device errors): starting fresh then would overwrite data we could not see.
+    /// Throws <see cref="IOException"/> only when a file that can't be used can't be set aside
+    /// either: starting fresh then could overwrite data we could not see.
     /// </summary>
     public static PreferenceStore Open(string folder, string fileName = DefaultFileName, IClock? clock = null)
     {
@@ -51,26 +71,35 @@ public sealed class PreferenceStore : IPreferenceStore
         string backup = AtomicFile.BackupPathOf(path);
 
         DiscardInterruptedFlush(path);
+        DiscardInterruptedFlush(backup);
 
-        if (File.Exists(path))
+        var main = LoadFile(path, clock);
+        if (main.Usable)
         {
-            if (TryLoad(path, clock, out var values))
-                return new PreferenceStore(path, values, dirty: false);
+            Log.Info($"Preferences: read {path} ({Count(main.Values.Count)}).");
+            return new PreferenceStore(path, main.Values, dirty: false, clock);
         }
-        else if (!File.Exists(backup))
+        if (main.Why is null && !File.Exists(backup) && !Directory.Exists(backup))
         {
-            return new PreferenceStore(path, new(StringComparer.Ordinal), dirty: false);
+            Log.Info($"Preferences: no store in {folder} yet; starting with empty preferences.");
+            return new PreferenceStore(path, main.Values, dirty: false, clock);
         }
 
-        if (File.Exists(backup) && TryLoad(backup, clock, out var restored))
+        string why = main.Why ?? "is missing";
+        var fromBackup = LoadFile(backup, clock);
+        if (fromBackup.Usable)
         {
-            Log.Warning($"Preferences: restored from the backup {backup}.");
+            Log.Warning($"Preferences: using the backup {backup} ({Count(fromBackup.Values.Count)}) because {path} {why}.");
             // Dirty, so the next flush puts a good store file back in place.
-            return new PreferenceStore(path, restored, dirty: true);
+            return new PreferenceStore(path, fromBackup.Values, dirty: true, clock);
         }
-
-        Log.Warning($"Preferences: no readable store or backup in {folder}; starting with empty preferences.");
-        return new PreferenceStore(path, new(StringComparer.Ordinal), dirty: true);
+        if (main.Values.Count > 0)
+        {
+            Log.Warning($"Preferences: no usable backup; kept the {Count(main.Values.Count)} read from {path} before the damage at byte {main.DamageAt}; the rest is kept in {main.SetAsideAs}.");
+            return new PreferenceStore(path, main.Values, dirty: true, clock);
+        }
+        Log.Warning($"Preferences: no readable store or backup in {folder} ({path} {why}; {backup} {fromBackup.Why ?? "is missing"}); starting with empty preferences.");
+        return new PreferenceStore(path, new(StringComparer.Ordinal), dirty: true, clock);
     }
 
     public IReadOnlyCollection<string> Keys
@@ -126,14 +155,19 @@ public sealed class PreferenceStore : IPreferenceStore
 
     /// <summary>
     /// Writes the values to disk when anything changed. A failure (disk full, folder gone) is logged
-    /// once at error level and kept in <see cref="LastFlushError"/>; the values stay in memory and
-    /// the next flush tries again, so the game keeps running.
+    /// once at error level, kept in <see cref="LastFlushError"/> and <see cref="SaveProblem"/>; the
+    /// values stay in memory and a later flush tries again, after a pause that doubles with each
+    /// failure (1 s up to a minute), so a game that saves often does not hammer a full disk.
     /// </summary>
-    public void Flush() => TryFlush(out _);
+    public void Flush() => Save(evenWhilePausing: false, out _);
 
-    /// <summary>Like <see cref="Flush"/>, telling the caller whether the values are now on disk.</summary>
-    public bool TryFlush(out string? error)
+    /// <summary>Writes now, pause or not (the last save on the way out), telling the caller whether the values are on disk.</summary>
+    public bool TryFlush(out string? error) => Save(evenWhilePausing: true, out error);
+
+    private bool Save(bool evenWhilePausing, out string? error)
     {
+        string? problemRaised = null;
+        bool recovered = false, saved;
         lock (_gate)
         {
             if (!_dirty)
@@ -141,24 +175,56 @@ public sealed class PreferenceStore : IPreferenceStore
                 error = null;
                 return true;
             }
+            if (LastFlushError is not null && !evenWhilePausing && _clock.UtcNow < _retryAt)
+            {
+                error = LastFlushError;
+                return false;
+            }
             try
             {
                 AtomicFile.Write(FilePath, PreferenceFileFormat.Write(_values), AfterTempWritten);
                 _dirty = false;
                 if (LastFlushError is not null)
+                {
                     Log.Info($"Preferences: saved again to {FilePath}.");
+                    recovered = true;
+                }
                 LastFlushError = null;
+                SaveProblem = null;
+                _failuresInARow = 0;
                 error = null;
-                return true;
+                saved = true;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 error = $"cannot save preferences to {FilePath}: {e.Message}";
-                if (LastFlushError is null)
-                    Log.Error("Preferences: " + error + " (kept in memory; will retry on the next save)");
+                _failuresInARow++;
+                var pause = FirstRetryPause * Math.Pow(2, Math.Min(_failuresInARow - 1, 10));
+                _retryAt = _clock.UtcNow + (pause < LongestRetryPause ? pause : LongestRetryPause);
+                if (SaveProblem is null)
+                {
+                    SaveProblem = SaveFailureReason.Describe(e, FilePath);
+                    Log.Error($"Preferences: {error} ({SaveProblem}; kept in memory, will retry)");
+                    problemRaised = SaveProblem;
+                }
                 LastFlushError = error;
-                return false;
+                saved = false;
             }
+        }
+        // Outside the lock: a listener may read the store.
+        if (problemRaised is not null || recovered) Announce(problemRaised);
+        return saved;
+    }
+
+    private void Announce(string? problem)
+    {
+        try
+        {
+            SaveProblemChanged?.Invoke(problem);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Preferences: a listener to save problems failed: {e}");
         }
     }
 
@@ -192,35 +258,50 @@ public sealed class PreferenceStore : IPreferenceStore
         }
     }
 
-    private static bool TryLoad(string path, IClock clock, out Dictionary<string, PreferenceValue> values)
+    /// <summary>What reading one file gave: its values when usable, else why not (null: missing).</summary>
+    private sealed record LoadedFile(bool Usable, Dictionary<string, PreferenceValue> Values, string? Why, long DamageAt = 0, string? SetAsideAs = null);
+
+    private static LoadedFile LoadFile(string path, IClock clock)
     {
-        string text;
+        var none = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
+        if (Directory.Exists(path))
+        {
+            // Not ours to move: leave it, and let the flushes report that the file can't be written.
+            return new LoadedFile(false, none, "is a folder, not a file");
+        }
+        byte[] bytes;
         try
         {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-            using var reader = new StreamReader(stream, detectEncodingFromByteOrderMarks: true);
-            text = reader.ReadToEnd();
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return new LoadedFile(false, none, null);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new IOException($"Cannot read the preference file {path}: {e.Message}", e);
+            string moved = SetAside(path, clock, move: true);
+            Log.Warning($"Preferences: {path} cannot be read ({e.Message}); moved it to {moved}.");
+            return new LoadedFile(false, none, "cannot be read", SetAsideAs: moved);
         }
 
-        if (!PreferenceFileFormat.TryRead(text, out values, out var skipped, out var error))
+        if (!PreferenceFileFormat.TryRead(bytes, out var values, out var skipped, out var error, out long damageAt))
         {
             string aside = SetAside(path, clock, move: true);
             Log.Warning($"Preferences: {path} cannot be used because {error}; moved it to {aside}.");
-            return false;
+            return new LoadedFile(false, values, "is damaged", damageAt, aside);
         }
 
         if (skipped.Count > 0)
         {
             // The rest of the file is good and is used; a copy keeps the odd entries for whoever wants them.
             string copy = SetAside(path, clock, move: false);
-            Log.Warning($"Preferences: ignored {skipped.Count} entr{(skipped.Count == 1 ? "y" : "ies")} in {path} that are neither text nor a whole number ({Preview(skipped)}); the original file is copied to {copy}.");
+            Log.Warning($"Preferences: dropped {skipped.Count} entr{(skipped.Count == 1 ? "y" : "ies")} in {path} that are neither text nor a whole number ({Preview(skipped)}); the original file is copied to {copy}.");
         }
-        return true;
+        return new LoadedFile(true, values, null);
     }
+
+    private static string Count(int values) => values == 1 ? "1 value" : $"{values} values";
 
     private static string SetAside(string path, IClock clock, bool move)
     {
@@ -241,5 +322,5 @@ public sealed class PreferenceStore : IPreferenceStore
     }
 
     private static string Preview(List<string> keys) =>
-        string.Join(", ", keys.Take(5).Select(k => '"' + k + '"')) + (keys.Count > 5 ? ", ..." : "");
+        string.Join(", ", keys.Take(40).Select(k => '"' + k + '"')) + (keys.Count > 40 ? $", and {keys.Count - 40} more" : "");
 }

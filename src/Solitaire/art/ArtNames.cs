@@ -21,10 +21,15 @@ public static class ArtNames
     public static string CardCourt(int rank, Suit suit, int style) =>
         (rank switch { 11 => "Card-Texture-Jack", 12 => "Card-Texture-Queen", 13 => "Card-Texture-King", _ => throw new ArgumentOutOfRangeException(nameof(rank)) })
         + SuitName(suit) + StyleSuffix(style);
+    /// <summary>The large centre picture: the court picture of a jack, queen or king where the style has them, else the suit sign.</summary>
+    public static string CardCentre(Suit suit, int rank, int style) =>
+        rank >= 11 && rank <= 13 && CardStyles.Get(style).HasCourts ? CardCourt(rank, suit, style) : CardSuit(suit, style);
 
     /// <summary>The white card each style's signs are laid on.</summary>
     public static string CardFaceBase(int style) => "Card-Face-Base" + StyleSuffix(style);
     public static string CardBack(int number) => string.Format(CultureInfo.InvariantCulture, "Card-Back-BG-{0:D2}", number);
+    /// <summary>Whether the art draws a card back of this name.</summary>
+    public static bool IsCardBack(string name) => Enumerable.Range(1, CardBackArt.All.Count).Any(n => CardBack(n) == name);
     public static string CardStylePreview(int number) => string.Format(CultureInfo.InvariantCulture, "Card-Style-{0:D2}", number);
 
     // The table.
@@ -93,6 +98,8 @@ public static class ArtNames
     public static string Background(string name) => BackgroundFolder + "/" + name;
     public static string BuiltInBackground(int number) => string.Format(CultureInfo.InvariantCulture, "BG{0:D2}", number);
     public const string DefaultBackground = "BG01";
+    /// <summary>Whether the art draws a background of this name (players' own pictures are not among them).</summary>
+    public static bool IsBuiltInBackground(string name) => Enumerable.Range(1, BackgroundArt.All.Count).Any(n => BuiltInBackground(n) == name);
 }
 
 public enum ButtonColour { Green, Blue, Orange, Red, Grey }

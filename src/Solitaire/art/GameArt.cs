@@ -103,10 +103,17 @@ public sealed class ArtInProgress
     {
         var sw = Stopwatch.StartNew();
         try { Sound.SoundAssets.EnsureWritten(Path.Combine(assetFolder, "Sound")); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (IsDiskRefusal(e))
         {
-            Log.Error($"sound files could not be written to {assetFolder}: {e.Message}");
+            // A full or read-only disk leaves the game silent, not stopped.
+            var first = e is AggregateException all ? all.Flatten().InnerExceptions[0] : e;
+            Log.Error($"sound files could not be written to {assetFolder}: {first.Message}");
         }
         return sw.Elapsed.TotalMilliseconds;
     }
+
+    // The files are written in parallel, so the disk's refusal arrives wrapped.
+    private static bool IsDiskRefusal(Exception e) => e is AggregateException all
+        ? all.Flatten().InnerExceptions.All(IsDiskRefusal)
+        : e is IOException or UnauthorizedAccessException;
 }

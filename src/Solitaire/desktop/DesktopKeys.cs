@@ -5,18 +5,48 @@ namespace Solitaire;
 
 /// <summary>
 /// Keys desktop players expect on the table: Ctrl+Z undoes, Space taps the stock (turning the
-/// waste over when the stock is empty), F2 deals a new game. Keys wait while a card is held.
+/// waste over when the stock is empty), F2 deals a new game. A key pressed while a card is held
+/// waits and runs, in order, once the card is let go; while a dialog is open the table's keys
+/// do nothing.
 /// </summary>
 public sealed class DesktopKeys : Component
 {
+    public enum Command { Undo, TapStock, NewGame }
+
+    private readonly Queue<Command> _waiting = new();
+
     protected override void Update()
     {
         var ctrl = GameControl.gameControl;
-        if (ctrl == null || runtime.Pointer.pressedObject != null) return;
-        var input = runtime.Input;
-        if (input.GetKeyDown(Key.Z) && input.controlHeld) ctrl.UndoMove();
-        else if (input.GetKeyDown(Key.Space)) TapStock(ctrl);
-        else if (input.GetKeyDown(Key.F2) && !ctrl.autoPlaying) InstantDeal.StartNewGame(ctrl);
+        if (ctrl == null) return;
+        var pressed = ReadKey(runtime.Input);
+        if (runtime.Pointer.pressedObject != null)
+        {
+            // Running it now would pull cards out from under the drag.
+            if (pressed is { } later) _waiting.Enqueue(later);
+            return;
+        }
+        while (_waiting.TryDequeue(out var command)) Run(ctrl, command);
+        if (pressed is { } now) Run(ctrl, now);
+    }
+
+    private static Command? ReadKey(InputState input)
+    {
+        if (input.GetKeyDown(Key.Z) && input.controlHeld) return Command.Undo;
+        if (input.GetKeyDown(Key.Space)) return Command.TapStock;
+        if (input.GetKeyDown(Key.F2)) return Command.NewGame;
+        return null;
+    }
+
+    private static void Run(GameControl ctrl, Command command)
+    {
+        if (ctrl.dialogs.anyOpen) return;
+        switch (command)
+        {
+            case Command.Undo: ctrl.UndoMove(); break;
+            case Command.TapStock: TapStock(ctrl); break;
+            case Command.NewGame when !ctrl.autoPlaying: ctrl.StartNewGame(); break;
+        }
     }
 
     private static void TapStock(GameControl ctrl)

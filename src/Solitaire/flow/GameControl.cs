@@ -1,4 +1,3 @@
-using System.Globalization;
 using Engine;
 using Engine.Logging;
 using Engine.UI;
@@ -8,9 +7,11 @@ namespace Solitaire;
 /// <summary>
 /// The controller of the table scene: it owns the 52 cards and the piles (a portrait set and a
 /// landscape set of stock, waste and foundations, and the seven columns both share), the flags
-/// that say what the table is doing, and the small operations other parts call.
+/// that say what the table is doing, and the small operations other parts call. Each flow lives
+/// in its own file (GameControl.Dealing.cs, .Saving.cs, .AfterMove.cs, .Win.cs, .Undo.cs,
+/// .Hints.cs, .Exit.cs); this file holds the state and the scene lifecycle.
 /// </summary>
-public sealed class GameControl : Component
+public sealed partial class GameControl : Component
 {
     public enum GameType { normal = 0, daily = 1 }
 
@@ -57,14 +58,14 @@ public sealed class GameControl : Component
     public List<CardBase> deck = new();
     public List<MoveCardCtrl> movingList = new();
 
-    // Game state.
-    public bool gameInit;
-    public bool isWin;
-    public bool autoPlaying;
-    public GameType gameType;
-    public DateTime gameDateTime;
-    public int lastInputTimeStamp;
-    public int lastHintTimeStamp;
+    // Game state: read by everyone, written only by the controller's own flows.
+    /// <summary>True until the first deal of the scene (nothing to save yet).</summary>
+    public bool gameInit { get; private set; }
+    public bool isWin { get; private set; }
+    /// <summary>True while cards move by themselves; player input, hints and undo wait.</summary>
+    public bool autoPlaying { get; private set; }
+    public GameType gameType { get; private set; }
+    public DateTime gameDateTime { get; private set; }
 
     // Scene objects.
     public GameObject uiTableGo = null!;
@@ -72,9 +73,17 @@ public sealed class GameControl : Component
     public GameObject? uiTopGo;
     public GameObject uiCardsContainerGo = null!;
     public UITexture? uiBackgroud;
+    /// <summary>The layer the dialogs are built in (DialogBuilder.Create).</summary>
+    public GameObject? uiDialogsGo;
 
-    /// <summary>Raised when the game is won (the win screen listens once it exists).</summary>
-    public event Action? gameWon;
+    /// <summary>The open dialogs, top-most last; it takes the back key before the table does.</summary>
+    public DialogStack dialogs { get; }
+
+    public GameControl()
+    {
+        dialogs = new DialogStack(OnBackWithoutDialog);
+        afterMoveSteps = DefaultAfterMoveSteps();
+    }
 
     /// <summary>The portrait set is in play when the screen stands upright (always, on the desktop).</summary>
     public bool isPortrait => runtime.Screen.Orientation is ScreenOrientation.Portrait or ScreenOrientation.PortraitUpsideDown;
@@ -125,18 +134,15 @@ public sealed class GameControl : Component
     protected override void Start()
     {
         ShowCards(false);
-        InstantDeal.StartNewGame(this);
+        StartNewGame();
     }
 
+    /// <summary>Every frame: the back key (open dialogs first), then the time of the player's last touch.</summary>
     protected override void Update()
     {
         var input = runtime.Input;
+        if (input.backKeyDown) OnEscapeKeyDown();
         if (input.GetMouseButtonDown()) lastInputTimeStamp = Utils.GetUnixTime();
-    }
-
-    protected override void OnApplicationPause(bool paused)
-    {
-        if (paused) SaveGameState();
     }
 
     protected override void OnDestroy()
@@ -157,108 +163,4 @@ public sealed class GameControl : Component
     }
 
     public void ShowCards(bool show) => uiCardsContainerGo.SetActive(show);
-
-    /// <summary>Pauses the clock and saves a game in progress that is not won.</summary>
-    public void SaveGameState()
-    {
-        Stats.Instance!.Pause();
-        if (!gameInit && !isWin) SaveHistory();
-    }
-
-    /// <summary>Writes the game in progress: the clock record, the portrait piles, the kind and the day.</summary>
-    public void SaveHistory()
-    {
-        var store = GameSaveData.Instance!;
-        store.Save(Stats.Instance!.saveDataName, Stats.Instance.ToJsonString());
-        foreach (var col in cardAnchorList) store.Save("SaveHistory_" + col.type, col.ToJsonString());
-        foreach (var site in cardSiteList) store.Save("SaveHistory_" + site.type, site.ToJsonString());
-        store.Save("SaveHistory_" + cardDraw.type, cardDraw.ToJsonString());
-        store.Save("SaveHistory_" + cardDeck.type, cardDeck.ToJsonString());
-        store.Save("SaveHistory_GameType", ((int)gameType).ToString(CultureInfo.InvariantCulture));
-        store.Save("SaveHistory_DateTime", gameDateTime.ToString("MM/dd/yyyy", CultureInfo.InvariantCulture));
-    }
-
-    // ---- undo ----
-
-    /// <summary>
-    /// Takes the last move back. A move whose receiving pile no longer holds its cards is left in
-    /// the history and the table untouched.
-    /// </summary>
-    public void UndoMove()
-    {
-        if (autoPlaying || isWin) return;
-        var history = MoveHistory.Instance!;
-        var last = history.Peek();
-        if (last == null) return;
-        int to = ToPosition(last.to);
-        int from = FromPosition(last.from);
-        if (to < 0 || to >= allCardSlot.Count || from < 0 || from >= allCardSlot.Count || allCardSlot[to].Count() < last.count)
-        {
-            Log.Warning($"Undo: the piles no longer hold the cards of the last move ({last}, {last.count} cards); nothing undone.");
-            return;
-        }
-        var move = history.Pop()!;
-        SoundManager.PlaySound("undo");
-        move.to = to;
-        move.from = from;
-        allCardSlot[to].ReverseMove(move);
-        if (move.score > 0) Stats.Instance!.MinusScore(move.score);
-    }
-
-    /// <summary>A recorded foundation number (0 to 3) names the active set's foundation.</summary>
-    private int ToPosition(int to)
-    {
-        if (isPortrait) return to is >= 0 and <= 3 ? to + 6 : to;
-        return to is >= 6 and <= 9 ? to - 6 : to;
-    }
-
-    /// <summary>
-    /// The pile cards return to. Foundation numbers are translated like the target, so a card taken
-    /// off a portrait foundation goes back there and not to the hidden landscape one.
-    /// </summary>
-    private int FromPosition(int from)
-    {
-        if (isPortrait) return from is >= 0 and <= 3 ? from + 6 : from == 4 ? 11 : from;
-        return from == 11 ? 4 : from;
-    }
-
-    // ---- win and auto-complete ----
-
-    /// <summary>True once all four portrait foundations show a king; the first time, the win starts.</summary>
-    public bool CheckGameWin()
-    {
-        if (isWin) return true;
-        foreach (var site in cardSiteList)
-            if (site.GetTopCard() is not { rank: 13 }) return false;
-        showWinPannel();
-        return true;
-    }
-
-    public void showWinPannel()
-    {
-        isWin = true;
-        if (AdSdk.Instance is { } ads)
-        {
-            ads.isCheckFail = false;
-            ads.isGameWin = true;
-        }
-        autoPlaying = false;
-        ShowGameWin(true);
-    }
-
-    /// <summary>
-    /// For now the win stops the clock and adds the bonus; the win screen, when it comes, takes
-    /// this over (it pauses the clock, adds the bonus and records the game).
-    /// </summary>
-    public void ShowGameWin(bool win)
-    {
-        if (!win) return;
-        var stats = Stats.Instance!;
-        stats.Pause();
-        stats.SetWin();
-        gameWon?.Invoke();
-    }
-
-    /// <summary>Whether the game can finish itself; the offer comes with the auto-complete work, so no offer yet.</summary>
-    public bool CheckGamePoint() => false;
 }

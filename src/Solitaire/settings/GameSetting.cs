@@ -1,6 +1,8 @@
 using System.Globalization;
+using Engine.Host;
 using Engine.Logging;
 using Engine.Storage;
+using Solitaire.Art;
 
 namespace Solitaire;
 
@@ -39,28 +41,41 @@ public sealed class GameSetting : Singleton<GameSetting>
 
     protected override void Awake() => Load();
 
-    /// <summary>Reads every key, using the default for a missing key or a value that does not read.</summary>
+    /// <summary>
+    /// Reads every key. A missing key, or a value that does not read or names no card back, face
+    /// style or background the game has, takes its default, which is written back at once (one
+    /// flush); each unreadable value is logged once.
+    /// </summary>
     public void Load()
     {
         var store = runtime.Preferences;
-        hint = ReadInt(store, nameof(hint), 1);
-        sound = ReadInt(store, nameof(sound), 1);
-        music = ReadInt(store, nameof(music), 1);
-        cardMode = ReadInt(store, nameof(cardMode), 1, v => v is 1 or 3);
-        timeMoves = ReadInt(store, nameof(timeMoves), 1);
-        leftHanded = ReadInt(store, nameof(leftHanded), 0);
-        scoring = ReadInt(store, nameof(scoring), 1);
-        backdrop = ReadString(store, nameof(backdrop), DefaultBackdrop);
-        cardback = ReadString(store, nameof(cardback), DefaultCardback);
-        style = ReadInt(store, nameof(style), 0, v => v is >= 0 and < StyleCount);
-        googleSigned = ReadInt(store, nameof(googleSigned), 0);
-        notify = ReadInt(store, nameof(notify), 1);
-        rateNotice = ReadInt(store, nameof(rateNotice), 1);
-        newCardbackNotice = ReadInt(store, nameof(newCardbackNotice), 1);
-        firstPlay = ReadInt(store, nameof(firstPlay), 1);
-        lastDailyNotice = ReadString(store, nameof(lastDailyNotice), "");
-        language = ReadString(store, nameof(language), "");
+        var read = new StoredSettings(store, log: true);
+        hint = read.Int(nameof(hint), 1);
+        sound = read.Int(nameof(sound), 1);
+        music = read.Int(nameof(music), 1);
+        cardMode = read.Int(nameof(cardMode), 1, IsCardMode, "1 or 3");
+        timeMoves = read.Int(nameof(timeMoves), 1);
+        leftHanded = read.Int(nameof(leftHanded), 0);
+        scoring = read.Int(nameof(scoring), 1);
+        backdrop = read.Text(nameof(backdrop), DefaultBackdrop, IsKnownBackdrop, "a background the game has");
+        cardback = read.Text(nameof(cardback), DefaultCardback, ArtNames.IsCardBack, "a card back the game has");
+        style = read.Int(nameof(style), 0, IsStyle, $"a face style from 0 to {StyleCount - 1}");
+        googleSigned = read.Int(nameof(googleSigned), 0);
+        notify = read.Int(nameof(notify), 1);
+        rateNotice = read.Int(nameof(rateNotice), 1);
+        newCardbackNotice = read.Int(nameof(newCardbackNotice), 1);
+        firstPlay = read.Int(nameof(firstPlay), 1);
+        lastDailyNotice = read.Text(nameof(lastDailyNotice), "");
+        language = read.Text(nameof(language), "");
+        if (read.Repaired) store.Flush();
     }
+
+    private static bool IsCardMode(int v) => v is 1 or 3;
+    private static bool IsStyle(int v) => v is >= 0 and < StyleCount;
+
+    /// <summary>A built-in background, or a player's picture registered under the backgrounds folder.</summary>
+    private bool IsKnownBackdrop(string name) =>
+        ArtNames.IsBuiltInBackground(name) || runtime.Resources.TexturePaths(ArtNames.Background(name)).Contains(ArtNames.Background(name));
 
     /// <summary>Writes all 17 keys in declaration order, then flushes the store.</summary>
     public void Save()
@@ -94,31 +109,59 @@ public sealed class GameSetting : Singleton<GameSetting>
         nameof(rateNotice), nameof(newCardbackNotice), nameof(firstPlay), nameof(lastDailyNotice), nameof(language),
     ];
 
-    /// <summary>What the table shows first, read before the game runs so its pictures can be drawn ahead.</summary>
-    public static FirstLook StoredLook(IPreferenceStore store) => new(
-        ReadString(store, nameof(backdrop), DefaultBackdrop),
-        ReadString(store, nameof(cardback), DefaultCardback),
-        ReadInt(store, nameof(style), 0, v => v is >= 0 and < StyleCount));
-
-    private static int ReadInt(IPreferenceStore store, string key, int fallback, Func<int, bool>? allowed = null)
+    /// <summary>
+    /// What the table shows first, read before the game runs so its pictures can be drawn ahead.
+    /// Quiet and read-only: <see cref="Load"/> reports and repairs what does not read.
+    /// </summary>
+    public static FirstLook StoredLook(IPreferenceStore store)
     {
-        if (!store.HasKey(key)) return fallback;
-        string text = store.GetString(key);
-        if (!int.TryParse(text.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int value))
-        {
-            Log.Warning($"Settings: the stored value of \"{key}\" (\"{text}\") is not a whole number; using the default {fallback}.");
-            return fallback;
-        }
-        if (allowed != null && !allowed(value))
-        {
-            Log.Warning($"Settings: the stored value of \"{key}\" ({value}) is out of range; using the default {fallback}.");
-            return fallback;
-        }
-        return value;
+        var read = new StoredSettings(store, log: false);
+        return new(
+            read.Text(nameof(backdrop), DefaultBackdrop),
+            read.Text(nameof(cardback), DefaultCardback, ArtNames.IsCardBack, ""),
+            read.Int(nameof(style), 0, IsStyle, ""));
     }
 
-    private static string ReadString(IPreferenceStore store, string key, string fallback) =>
-        store.HasKey(key) ? store.GetString(key, fallback) : fallback;
+    /// <summary>
+    /// Reads settings from the store. With <c>log</c> set, a value that does not read is logged and
+    /// it, like a missing key, is replaced by its default in the store.
+    /// </summary>
+    private sealed class StoredSettings(IPreferenceStore store, bool log)
+    {
+        /// <summary>Whether a default was written back.</summary>
+        public bool Repaired { get; private set; }
+
+        public int Int(string key, int fallback, Func<int, bool>? allowed = null, string expected = "")
+        {
+            if (!store.HasKey(key)) return Replace(key, fallback, null);
+            string text = store.GetString(key);
+            if (!int.TryParse(text.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int value))
+                return Replace(key, fallback, $"{LogSafeText.Quote(text)}, is not a whole number");
+            if (allowed != null && !allowed(value))
+                return Replace(key, fallback, $"{value}, is not {expected}");
+            return value;
+        }
+
+        public string Text(string key, string fallback, Func<string, bool>? allowed = null, string expected = "")
+        {
+            if (!store.HasKey(key)) return Replace(key, fallback, null);
+            string text = store.GetString(key, fallback);
+            if (allowed != null && !allowed(text))
+                return Replace(key, fallback, $"{LogSafeText.Quote(text)}, is not {expected}");
+            return text;
+        }
+
+        private T Replace<T>(string key, T fallback, string? why)
+        {
+            if (!log) return fallback;
+            if (why != null)
+                Log.Warning($"Settings: the stored value of \"{key}\", {why}; using and storing the default {LogSafeText.Value(fallback)}.");
+            if (fallback is int n) store.SetInt(key, n);
+            else store.SetString(key, fallback as string ?? "");
+            Repaired = true;
+            return fallback;
+        }
+    }
 }
 
 /// <summary>The stored background, card back and face style: what the table shows on start.</summary>

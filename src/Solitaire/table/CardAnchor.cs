@@ -44,7 +44,7 @@ public class CardAnchor : CardSlot
         {
             var c = cardStack[i];
             c.SetPosition(new System.Numerics.Vector3(p.X, y, p.Z));
-            c.SetDepth(baseDepth + i);
+            c.SetDepth(DepthAt(i));
             if (c.flip) c.clickable = true;
             y -= c.flip ? flipCardSpace : unflipCardSpace;
         }

@@ -20,7 +20,7 @@ public sealed class CardDeck : CardSlot, IPressHandler
     {
         get
         {
-            var ctrl = gameCtrl ?? GameControl.gameControl;
+            var ctrl = controller;
             if (ctrl == null) return null;
             return ctrl.cardDeck_row == this ? ctrl.cardDraw_row : ctrl.cardDraw;
         }
@@ -52,8 +52,8 @@ public sealed class CardDeck : CardSlot, IPressHandler
         cardStack.RemoveRange(0, n);
         waste.SmartMove(cards, this);
         MoveHistory.Instance!.Add(Move.CreateMove(anchorIndex, waste.anchorIndex, n, false, 0, true));
-        (gameCtrl ?? GameControl.gameControl)?.CheckGamePoint();
         SetRefresh();
+        controller?.AfterMove(GameControl.MoveKind.StockTap);
         return false;
     }
 
@@ -64,7 +64,7 @@ public sealed class CardDeck : CardSlot, IPressHandler
         var box = GetComponent<HitBox>();
         var pointer = runtime.Screen.ScreenToDesign(runtime.Input.mousePosition);
         if (box != null && !box.Contains(pointer)) return; // the press must end on the stock itself
-        var ctrl = gameCtrl ?? GameControl.gameControl;
+        var ctrl = controller;
         if (ctrl == null || !ctrl.Clickable() || ctrl.autoPlaying) return;
         Waste?.RecycleCards();
         SetRefresh();
@@ -85,7 +85,6 @@ public sealed class CardDeck : CardSlot, IPressHandler
             c.SetSlot(this);
             cardStack.Insert(0, c);
         }
-        (gameCtrl ?? GameControl.gameControl)?.CheckGamePoint();
     }
 
     /// <summary>
@@ -107,11 +106,14 @@ public sealed class CardDeck : CardSlot, IPressHandler
         var first = GetTopCard();
         if (first != null)
         {
-            first.SetDepth(baseDepth + 1);
+            first.SetDepth(DepthAt(0));
             first.clickable = true;
             first.Flip(false, false);
         }
     }
+
+    /// <summary>All cards on one depth but the next to turn, which lies on top of them.</summary>
+    public override int DepthAt(int index) => index == 0 ? baseDepth + 1 : baseDepth;
 
     public override List<Vector3> GetEmptyPosition(int count) => Enumerable.Repeat(position, Math.Max(0, count)).ToList();
 }

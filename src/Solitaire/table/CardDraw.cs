@@ -38,7 +38,7 @@ public sealed class CardDraw : CardSlot
     {
         get
         {
-            var ctrl = gameCtrl ?? GameControl.gameControl;
+            var ctrl = controller;
             if (ctrl == null) return null;
             return ctrl.cardDraw_row == this ? ctrl.cardDeck_row : ctrl.cardDeck;
         }
@@ -62,9 +62,7 @@ public sealed class CardDraw : CardSlot
     public override bool FromJsonString(string text, IReadOnlyList<CardBase> cardList)
     {
         if (!base.FromJsonString(text, cardList)) return false;
-        foreach (var c in cardStack) c.SetPosition(leftSlot);
-        if (cardStack.Count >= 1) cardStack[^1].SetPosition(rightSlot);
-        if (cardStack.Count >= 2) cardStack[^2].SetPosition(centerSlot);
+        for (int i = 0; i < cardStack.Count; i++) cardStack[i].SetPosition(FanPlace(cardStack.Count - 1 - i));
         return true;
     }
 
@@ -81,35 +79,37 @@ public sealed class CardDraw : CardSlot
         Refresh();
     }
 
-    /// <summary>Slides the old top card (and the one below it) left before new cards arrive.</summary>
-    public void CollapseCards(int count)
-    {
-        var cards = new List<CardBase>();
-        var targets = new List<Vector3>();
-        if (cardStack.Count >= 1)
-        {
-            var top = cardStack[^1];
-            cards.Add(top);
-            targets.Add(top.GetPosition() - new Vector3(count > 1 ? 2 * FanStep : FanStep, 0, 0));
-        }
-        if (cardStack.Count >= 2)
-        {
-            var second = cardStack[^2];
-            cards.Add(second);
-            targets.Add(second.GetPosition() - new Vector3(FanStep, 0, 0));
-        }
-        if (cards.Count > 0) stackMove.HorizontalMove(cards, targets, null);
-    }
+    /// <summary>
+    /// The fan's place of the card that lies <paramref name="fromTop"/> cards below the top: the
+    /// top card on the right place, the next in the centre, all others on the left place.
+    /// </summary>
+    public Vector3 FanPlace(int fromTop) => fromTop <= 0 ? rightSlot : fromTop == 1 ? centerSlot : leftSlot;
+
+    /// <summary>
+    /// Slides the old top card (and the one below it) left before new cards arrive. The targets
+    /// are the places they take once the new cards lie on top, not offsets from where they are
+    /// now: a card still gliding in would otherwise stop short of its place.
+    /// </summary>
+    public void CollapseCards(int count) => SlideTopTwo(count);
 
     /// <summary>Slides the top card to the right place and the one below it to the centre after cards leave.</summary>
     public void ExpandCards(int count)
     {
+        SlideTopTwo(0);
+        SetRefresh();
+    }
+
+    /// <summary>Slides the top two cards to the places they take with <paramref name="arriving"/> cards above them.</summary>
+    private void SlideTopTwo(int arriving)
+    {
         var cards = new List<CardBase>();
         var targets = new List<Vector3>();
-        if (cardStack.Count >= 1) { cards.Add(cardStack[^1]); targets.Add(rightSlot); }
-        if (cardStack.Count >= 2) { cards.Add(cardStack[^2]); targets.Add(centerSlot); }
+        for (int fromTop = 0; fromTop < Math.Min(2, cardStack.Count); fromTop++)
+        {
+            cards.Add(cardStack[^(fromTop + 1)]);
+            targets.Add(FanPlace(fromTop + arriving));
+        }
         if (cards.Count > 0) stackMove.HorizontalMove(cards, targets, null);
-        SetRefresh();
     }
 
     /// <summary>Only the top card of the waste plays.</summary>
@@ -151,7 +151,6 @@ public sealed class CardDraw : CardSlot
         CollapseCards(cards.Count);
         moveCtrl.SmartMove(cards, _ => SetRefresh());
         AddCards(cards);
-        (gameCtrl ?? GameControl.gameControl)?.CheckGamePoint();
     }
 
     /// <summary>Turns a waste of two cards or more over into the stock; the first-turned card turns first again.</summary>
@@ -165,6 +164,7 @@ public sealed class CardDraw : CardSlot
         MoveHistory.Instance!.Add(Move.CreateMove(anchorIndex, stock.anchorIndex, n, false, 0, false));
         Clear();
         SetRefresh();
+        controller?.AfterMove(GameControl.MoveKind.Recycle);
     }
 
     /// <summary>Positions are left to the glides and slides; depth by list order, top card takes taps.</summary>
@@ -174,7 +174,7 @@ public sealed class CardDraw : CardSlot
         for (int i = 0; i < cardStack.Count; i++)
         {
             var c = cardStack[i];
-            c.SetDepth(baseDepth + i);
+            c.SetDepth(DepthAt(i));
             if (cardStack.Count > 3 && i < cardStack.Count - 3) c.HideShadows();
         }
         var top = GetTopCard();
@@ -185,11 +185,7 @@ public sealed class CardDraw : CardSlot
     public override List<Vector3> GetEmptyPosition(int count)
     {
         var result = new List<Vector3>(Math.Max(0, count));
-        for (int i = 0; i < count; i++)
-        {
-            int fromEnd = count - 1 - i;
-            result.Add(fromEnd == 0 ? rightSlot : fromEnd == 1 ? centerSlot : leftSlot);
-        }
+        for (int i = 0; i < count; i++) result.Add(FanPlace(count - 1 - i));
         return result;
     }
 }

@@ -48,7 +48,7 @@ public class CardSite : CardSlot
             else
             {
                 c.SetPosition(p);
-                c.SetDepth(baseDepth + i);
+                c.SetDepth(DepthAt(i));
             }
             c.HideShadows();
         }

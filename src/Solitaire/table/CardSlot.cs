@@ -161,6 +161,9 @@ public class CardSlot : Component
 
     public void SetGameControl(GameControl ctrl) => gameCtrl = ctrl;
 
+    /// <summary>The one way a pile reaches its controller: the one it was wired to, else the table's.</summary>
+    protected GameControl? controller => gameCtrl ?? GameControl.gameControl;
+
     public void SetRefresh() => needRefresh = true;
 
     public bool EqualTo(CardSlot? other) => other != null && other.anchorIndex == anchorIndex;
@@ -194,8 +197,21 @@ public class CardSlot : Component
             var c = cardStack[i];
             c.SetPosition(position);
             c.SetIdle();
-            c.SetDepth(baseDepth + i);
+            c.SetDepth(DepthAt(i));
         }
+    }
+
+    /// <summary>The draw depth of the card at this index of the list, once it rests.</summary>
+    public virtual int DepthAt(int index) => baseDepth + index;
+
+    /// <summary>
+    /// A card of this pile ended its last glide: it takes its resting depth, whichever motion
+    /// brought it (a controller whose group was replaced mid-flight never lays its pile out).
+    /// </summary>
+    public void OnCardLanded(CardBase card)
+    {
+        int at = cardStack.IndexOf(card);
+        if (at >= 0) card.SetDepth(DepthAt(at));
     }
 
     /// <summary>Where the next cards would lie, in the order they will be added (a fan downwards).</summary>
@@ -218,7 +234,7 @@ public class CardSlot : Component
         var group = PopTapCards(card, false);
         ResetCards(group);
         if (group.Count == 0) return false;
-        var ctrl = gameCtrl ?? GameControl.gameControl;
+        var ctrl = controller;
         var rule = MoveRule.Instance!;
         bool found = ctrl != null && ctrl.isPortrait
             ? rule.SmartMove(group, this, out var target)
@@ -227,7 +243,7 @@ public class CardSlot : Component
         {
             OnPrepareSmartMove(group, target);
             SoundManager.PlaySound(placeCardSound);
-            if (ctrl != null && !ctrl.CheckGameWin()) ctrl.CheckGamePoint();
+            ctrl?.AfterMove(GameControl.MoveKind.Tap);
         }
         else OnDenySmartMove(group);
         return false;
@@ -302,8 +318,7 @@ public class CardSlot : Component
             // Flagged after scoring: a card exposed by a drop earns nothing, but undo still turns it back.
             if (TurnUpExposedCard()) move.flip = true;
             moveCtrl.SetState(MoveCardCtrl.State.none);
-            var ctrl = gameCtrl ?? GameControl.gameControl;
-            if (ctrl != null && !ctrl.CheckGameWin()) ctrl.CheckGamePoint();
+            controller?.AfterMove(GameControl.MoveKind.Drop);
             return true;
         }
         moveCtrl.ReverseMove(_ => SetRefresh());
@@ -315,7 +330,7 @@ public class CardSlot : Component
     /// <summary>Undoes a move whose cards this pile received: they go back to the pile at the move's source.</summary>
     public virtual void ReverseMove(Move move)
     {
-        var ctrl = gameCtrl ?? GameControl.gameControl;
+        var ctrl = controller;
         if (ctrl == null || move.from < 0 || move.from >= ctrl.allCardSlot.Count) return;
         var cards = PopCards(move.count);
         if (cards == null) return;
@@ -329,7 +344,6 @@ public class CardSlot : Component
         if (flip) FlipTopCard(false);
         moveCtrl.SmartMove(cards, _ => SetRefresh());
         AddCards(cards);
-        (gameCtrl ?? GameControl.gameControl)?.CheckGamePoint();
     }
 
     // ---- rescue move ----
@@ -343,8 +357,7 @@ public class CardSlot : Component
         OnPrepareSmartMove_video(group, target);
         SoundManager.PlaySound(placeCardSound);
         Refresh();
-        var ctrl = gameCtrl ?? GameControl.gameControl;
-        if (ctrl != null && !ctrl.CheckGameWin()) ctrl.CheckGamePoint();
+        controller?.AfterMove(GameControl.MoveKind.Rescue);
     }
 
     public virtual void OnPrepareSmartMove_video(List<CardBase> group, CardSlot target)

@@ -3,11 +3,13 @@ using Engine;
 using Engine.Animation;
 using Engine.Tweening;
 using Engine.UI;
+using Solitaire.Art;
 
 namespace Solitaire;
 
-// The look of a card: eight face styles, the back, shadows, depth, the turn-up and shake clips,
-// the landing effect and the glides by the position tween.
+// The look of a card: the face in one of eight styles, the back, shadows, depth, the turn-up and
+// shake clips, the landing effect and the glides by the position tween. The face and back views
+// exist once; a style or back change gives them new pictures and places.
 public sealed partial class CardBase
 {
     public const string TemplatePath = "Prefabs/normal/CardBase";
@@ -15,55 +17,24 @@ public sealed partial class CardBase
     public const string ShakeClip = "AM_Card_Shake";
 
     public int style;
-    public List<GameObject> styleGo = new();
-    public List<UISprite> cardColorStyle = new();
-    public List<UISprite> cardColorBigStyle = new();
-    public List<UISprite> cardNumberStyle = new();
-    public List<UISprite> cardBackStyle = new();
-    public List<ClipPlayer> aniStyle = new();
-    public List<CardShake> shakeStyle = new();
-    public List<GameObject> frontShadowStyle = new();
-    public List<GameObject> backShadowStyle = new();
-    /// <summary>Per style: the face side (everything the back covers).</summary>
-    public List<GameObject> faceStyle = new();
-    /// <summary>Per style: the turned-round copies of the corner signs, for styles that have them (else null).</summary>
-    public List<UISprite?> cardNumberMirrorStyle = new();
-    public List<UISprite?> cardColorMirrorStyle = new();
-    /// <summary>Per style: where the centre picture goes for a number card and for a court card.</summary>
-    public List<(Vector2 Centre, Vector2 Size)> centrePipBox = new();
-    public List<(Vector2 Centre, Vector2 Size)> centreCourtBox = new();
+    public UISprite cardFaceBase = null!;
+    public UISprite cardColor = null!;
+    public UISprite cardColorBig = null!;
+    public UISprite cardNumber = null!;
+    /// <summary>The turned-round copies of the corner signs; shown only in styles that have them.</summary>
+    public UISprite cardNumberMirror = null!;
+    public UISprite cardColorMirror = null!;
+    public UISprite cardBack = null!;
+    /// <summary>The face side: everything the back covers.</summary>
+    public GameObject face = null!;
+    public ClipPlayer ani = null!;
+    public CardShake shake = null!;
+    public GameObject frontShadow = null!;
+    public GameObject backShadow = null!;
     public TweenPosition tweenPosition = null!;
     public List<GameObject> particleList = new();
     /// <summary>The object whose draw depth is the card's.</summary>
     public GameObject depthPanel = null!;
-
-    public static readonly string[] suitPatterns =
-    [
-        "Card-Color-{0:D2}", "Card-Color-{0:D2}-s2", "Card-Color-{0:D2}-s3", "Card-Color-{0:D2}-s4",
-        "Card-Color-{0:D2}-s5", "Card-Color-{0:D2}-s6", "Card-Color-{0:D2}-s7", "Card-Color-{0:D2}-s8",
-    ];
-    public static readonly string[] blackNumberPatterns =
-    [
-        "Card-Black-Num-{0:D2}", "Card-Black-Num-{0:D2}-s2", "Card-Black-Num-{0:D2}-s3", "Card-Black-Num-{0:D2}-s4",
-        "Card-Black-Num-{0:D2}-s5", "Card-Black-Num-{0:D2}-s6", "Card-Black-Num-{0:D2}-s7", "Card-Black-Num-{0:D2}-s8",
-    ];
-    public static readonly string[] redNumberPatterns =
-    [
-        "Card-Red-Num-{0:D2}", "Card-Red-Num-{0:D2}-s2", "Card-Red-Num-{0:D2}-s3", "Card-Red-Num-{0:D2}-s4",
-        "Card-Red-Num-{0:D2}-s5", "Card-Red-Num-{0:D2}-s6", "Card-Red-Num-{0:D2}-s7", "Card-Red-Num-{0:D2}-s8",
-    ];
-    /// <summary>Jack, queen and king patterns of the styles with court pictures (0, 1, 3, 5); null for the others.</summary>
-    public static readonly string[]?[] courtPatterns =
-    [
-        ["Card-Texture-Jack{0}", "Card-Texture-Queen{0}", "Card-Texture-King{0}"],
-        ["Card-Texture-Jack{0}-s2", "Card-Texture-Queen{0}-s2", "Card-Texture-King{0}-s2"],
-        null,
-        ["Card-Texture-Jack{0}-s4", "Card-Texture-Queen{0}-s4", "Card-Texture-King{0}-s4"],
-        null,
-        ["Card-Texture-Jack{0}-s6", "Card-Texture-Queen{0}-s6", "Card-Texture-King{0}-s6"],
-        null,
-        null,
-    ];
 
     /// <summary>Design units per screen pixel, for turning pointer movement into table movement.</summary>
     public float scaleDiff = 1f;
@@ -73,18 +44,8 @@ public sealed partial class CardBase
 
     private string cardBackName = GameSetting.DefaultCardback;
 
-    public UISprite? cardColor => At(cardColorStyle);
-    public UISprite? cardColorBig => At(cardColorBigStyle);
-    public UISprite? cardNumber => At(cardNumberStyle);
-    public UISprite? cardBack => At(cardBackStyle);
-    public ClipPlayer? ani => At(aniStyle);
-    public CardShake? shake => At(shakeStyle);
-    public GameObject? frontShadow => At(frontShadowStyle);
-    public GameObject? backShadow => At(backShadowStyle);
-    public int width => cardBack?.Frame?.Width ?? 0;
-    public int height => cardBack?.Frame?.Height ?? 0;
-
-    private T? At<T>(List<T> list) where T : class => style >= 0 && style < list.Count ? list[style] : null;
+    public int width => cardBack.Frame?.Width ?? 0;
+    public int height => cardBack.Frame?.Height ?? 0;
 
     /// <summary>Makes a card from the template under the parent, at the origin and scale one.</summary>
     public static CardBase? Create(GameObject? parent)
@@ -105,7 +66,7 @@ public sealed partial class CardBase
         depthPanel ??= gameObject;
         tweenPosition ??= GetComponent<TweenPosition>() ?? AddComponent<TweenPosition>();
         _touchArea = GetComponent<Engine.Input.HitBox>();
-        tweenPosition.onFinished.Add(() => SetTouchable(true));
+        tweenPosition.onFinished.Add(OnGlideEnd);
         myPosition = gameObject.localPosition;
         SetStyle(GameSetting.Instance?.style ?? 0);
         if (AdSdk.Instance is { } ads) ads.cardState = 0;
@@ -115,12 +76,9 @@ public sealed partial class CardBase
     {
         clickable = false;
         state = State.ide;
-        foreach (var s in shakeStyle)
-        {
-            s.card = this;
-            s.cb = OnShakeEnd;
-            s.flipCB = OnFlipEnd;
-        }
+        shake.card = this;
+        shake.cb = OnShakeEnd;
+        shake.flipCB = OnFlipEnd;
         scaleDiff = runtime.Screen.UnitsPerPixel;
     }
 
@@ -136,47 +94,44 @@ public sealed partial class CardBase
         if (AdSdk.Instance is { } ads) ads.cardState = 0;
     }
 
-    /// <summary>Sets every style's signs for the card's identity.</summary>
+    /// <summary>Gives the face views the pictures and places of the card's identity in its style.</summary>
     private void ApplyFaceSprites()
     {
-        string suitName = suit.ToString();
-        for (int k = 0; k < styleGo.Count; k++)
+        var look = CardStyles.Get(style);
+        var layout = look.Layout;
+        var artSuit = (Art.Suit)(int)suit;
+        cardFaceBase.spriteName = ArtNames.CardFaceBase(style);
+        Place(cardNumber, ArtNames.CardRank(isRed, rank, style), layout.Rank);
+        Place(cardColor, ArtNames.CardSuit(artSuit, style), layout.SmallSuit);
+        cardNumberMirror.gameObject.SetActive(layout.MirroredCorner);
+        cardColorMirror.gameObject.SetActive(layout.MirroredCorner);
+        if (layout.MirroredRank is { } mr && layout.MirroredSmallSuit is { } ms)
         {
-            string suitSprite = string.Format(suitPatterns[k], suitName);
-            string number = string.Format((int)suit > 1 ? blackNumberPatterns[k] : redNumberPatterns[k], rank);
-            if (k < cardColorStyle.Count) cardColorStyle[k].spriteName = suitSprite;
-            if (k < cardNumberStyle.Count) cardNumberStyle[k].spriteName = number;
-            if (k < cardColorMirrorStyle.Count && cardColorMirrorStyle[k] is { } mc) mc.spriteName = suitSprite;
-            if (k < cardNumberMirrorStyle.Count && cardNumberMirrorStyle[k] is { } mn) mn.spriteName = number;
-            if (rank < 1 || rank > 13 || k >= cardColorBigStyle.Count) continue;
-            var big = cardColorBigStyle[k];
-            var courts = courtPatterns[k];
-            bool court = courts != null && rank >= 11;
-            big.spriteName = court ? string.Format(courts![rank - 11], suitName) : suitSprite;
-            var box = court ? Box(centreCourtBox, k) : Box(centrePipBox, k);
-            if (box is { } b)
-            {
-                big.gameObject.localPosition = new Vector3(b.Centre, 0);
-                big.size = b.Size;
-            }
+            Place(cardNumberMirror, cardNumber.spriteName, mr);
+            Place(cardColorMirror, cardColor.spriteName, ms);
         }
+        // A rank outside 1 to 13 has no centre picture of its own: the old one stays.
+        if (rank is >= 1 and <= 13) Place(cardColorBig, ArtNames.CardCentre(artSuit, rank, style), layout.CentreFor(rank, look.HasCourts));
     }
 
-    private static (Vector2 Centre, Vector2 Size)? Box(List<(Vector2, Vector2)> boxes, int k) => k < boxes.Count ? boxes[k] : null;
+    private static void Place(UISprite sprite, string? name, CardBox box)
+    {
+        sprite.spriteName = name;
+        sprite.size = box.Size;
+        sprite.gameObject.localPosition = new Vector3(box.Centre, 0);
+    }
 
-    /// <summary>Shows exactly the group of the given style.</summary>
+    /// <summary>Shows the face in the given style (0 to 7; others are brought into range).</summary>
     public void SetStyle(int value)
     {
-        if (styleGo.Count > 0) value = Math.Clamp(value, 0, styleGo.Count - 1);
-        for (int k = 0; k < styleGo.Count; k++) styleGo[k].SetActive(false);
-        if (value >= 0 && value < styleGo.Count) styleGo[value].SetActive(true);
-        style = value;
+        style = Math.Clamp(value, 0, GameSetting.StyleCount - 1);
+        ApplyFaceSprites();
     }
 
     public void SetCardBack(string name)
     {
         cardBackName = name;
-        foreach (var back in cardBackStyle) back.spriteName = name;
+        cardBack.spriteName = name;
     }
 
     public string cardBackSprite => cardBackName;
@@ -187,49 +142,46 @@ public sealed partial class CardBase
     public void Flip(bool face, bool animate)
     {
         _flip = face;
-        for (int k = 0; k < styleGo.Count; k++) ShowSide(k, face);
-        for (int k = 0; k < frontShadowStyle.Count; k++) frontShadowStyle[k].SetActive(face);
-        for (int k = 0; k < backShadowStyle.Count; k++) backShadowStyle[k].SetActive(face);
-        if (face && animate && ani is { } player)
+        ShowSide(face);
+        frontShadow.SetActive(face);
+        backShadow.SetActive(face);
+        if (face && animate)
         {
             state = State.flip;
-            player.Play(ShowClip);
+            ani.Play(ShowClip);
         }
         if (AdSdk.HasInstance) AdSdk.Instance!.cardState = 0;
     }
 
-    /// <summary>Shows one style's face or its back.</summary>
-    internal void ShowSide(int k, bool faceUp)
+    /// <summary>Shows the face or the back.</summary>
+    internal void ShowSide(bool faceUp)
     {
-        if (k < cardBackStyle.Count) cardBackStyle[k].gameObject.SetActive(!faceUp);
-        if (k < faceStyle.Count) faceStyle[k].SetActive(faceUp);
+        cardBack.gameObject.SetActive(!faceUp);
+        face.SetActive(faceUp);
     }
 
     /// <summary>The refusal: the card shakes; taps wait until it has stopped.</summary>
     public void ShakeCard()
     {
         state = State.shake;
-        if (ani is { } player)
-        {
-            player.Rewind();
-            player.Play(ShakeClip);
-        }
+        ani.Rewind();
+        ani.Play(ShakeClip);
         if (AdSdk.Instance is { } ads) ads.cardState = 0;
     }
 
     public void StopShaking()
     {
         state = State.ide;
-        ani?.Stop();
-        if (shake is { } part) part.gameObject.localPosition = Vector3.Zero;
+        ani.Stop();
+        shake.gameObject.localPosition = Vector3.Zero;
         SetPosition(myPosition);
         if (AdSdk.Instance is { } ads) ads.cardState = 0;
     }
 
     public void HideShadows()
     {
-        frontShadow?.SetActive(false);
-        backShadow?.SetActive(false);
+        frontShadow.SetActive(false);
+        backShadow.SetActive(false);
     }
 
     /// <summary>The landing on a foundation: the suit's effect shows, the landing sound follows, the effect goes.</summary>
@@ -293,6 +245,13 @@ public sealed partial class CardBase
         // (the stock's next card after a draw) instead of the one passing over them.
         SetTouchable(false);
         tweenPosition.PlayForward();
+    }
+
+    /// <summary>The card has landed: it takes taps again and its pile's depth for it.</summary>
+    private void OnGlideEnd()
+    {
+        SetTouchable(true);
+        slot?.OnCardLanded(this);
     }
 
     private void SetTouchable(bool touchable)

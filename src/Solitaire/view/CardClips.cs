@@ -3,7 +3,7 @@ using Engine.Animation;
 
 namespace Solitaire;
 
-/// <summary>The card's two clips, played on the moving part of each face style.</summary>
+/// <summary>The card's two clips, played on the moving part of the card.</summary>
 public static class CardClips
 {
     public const float ShowLength = 0.24f;
@@ -27,7 +27,7 @@ public static class CardClips
         float width = firstHalf ? 1f - t / half : MathF.Min(1f, (t - half) / half);
         part.localScale = new System.Numerics.Vector3(MathF.Max(0.02f, width), 1f, 1f);
         // The side shown follows the card's face, so a card turned down mid-clip stays down.
-        if (shake?.card is { } card) card.ShowSide(shake.styleIndex, !firstHalf && card.flip);
+        if (shake?.card is { } card) card.ShowSide(!firstHalf && card.flip);
         if (t >= ShowLength) part.localScale = System.Numerics.Vector3.One;
     }
 

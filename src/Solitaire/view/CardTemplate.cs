@@ -11,8 +11,9 @@ using Solitaire.Art;
 namespace Solitaire;
 
 /// <summary>
-/// Builds the card object: per face style a group with two shadows and a moving part that holds
-/// the face (base, rank, small suit, centre picture) and the back; plus one landing effect per suit.
+/// Builds the card object: two shadows and a moving part that holds the face (paper, rank, small
+/// suit, the mirrored corner, centre picture) and the back, once; the card changes their pictures
+/// and places when its face style or back changes. Plus one landing effect per suit.
 /// </summary>
 public static class CardTemplate
 {
@@ -34,56 +35,36 @@ public static class CardTemplate
         card.tweenPosition = tween;
         card.depthPanel = root;
 
-        for (int k = 0; k < GameSetting.StyleCount; k++)
-        {
-            var style = CardStyles.Get(k);
-            var layout = style.Layout;
-            var group = new GameObject($"Style{k}", root, active: false) { depth = 0 };
+        // The shadow picture reaches a margin beyond the card; the back one falls a little
+        // lower (light from above), the front one hugs the card's edge.
+        var backShadow = Sprite(atlas, "BackShadow", root, ArtNames.CardShadow, ShadowSize, 0, TableArt.ShadowOffset * 2f);
+        var frontShadow = Sprite(atlas, "FrontShadow", root, ArtNames.CardShadow, CardSize + new Vector2(6, 6), 1, TableArt.ShadowOffset * 0.5f);
+        frontShadow.color = new Color(255, 255, 255, 150);
 
-            // The shadow picture reaches a margin beyond the card; the back one falls a little
-            // lower (light from above), the front one hugs the card's edge.
-            var backShadow = Sprite(atlas, "BackShadow", group, ArtNames.CardShadow, ShadowSize, 0, TableArt.ShadowOffset * 2f);
-            var frontShadow = Sprite(atlas, "FrontShadow", group, ArtNames.CardShadow, CardSize + new Vector2(6, 6), 1, TableArt.ShadowOffset * 0.5f);
-            frontShadow.color = new Color(255, 255, 255, 150);
+        var part = new GameObject("Shake", root) { depth = 2 };
+        var shake = part.AddComponent<CardShake>();
+        shake.card = card;
+        var player = part.AddComponent<ClipPlayer>();
+        player.AddClip(CardClips.Show);
+        player.AddClip(CardClips.Shake);
 
-            var part = new GameObject("Shake", group) { depth = 2 };
-            var shake = part.AddComponent<CardShake>();
-            shake.card = card;
-            shake.styleIndex = k;
-            var player = part.AddComponent<ClipPlayer>();
-            player.AddClip(CardClips.Show);
-            player.AddClip(CardClips.Shake);
+        // Sizes and places come from the style's layout when the card takes its style.
+        var face = new GameObject("Face", part) { depth = 0 };
+        card.cardFaceBase = Sprite(atlas, "Base", face, null, CardSize, 0);
+        card.cardNumber = Sprite(atlas, "Number", face, null, Vector2.Zero, 1);
+        card.cardColor = Sprite(atlas, "Color", face, null, Vector2.Zero, 2);
+        card.cardNumberMirror = Sprite(atlas, "NumberMirror", face, null, Vector2.Zero, 3);
+        card.cardNumberMirror.gameObject.localRotation = 180f;
+        card.cardColorMirror = Sprite(atlas, "ColorMirror", face, null, Vector2.Zero, 4);
+        card.cardColorMirror.gameObject.localRotation = 180f;
+        card.cardColorBig = Sprite(atlas, "ColorBig", face, null, Vector2.Zero, 5);
+        card.cardBack = Sprite(atlas, "Back", part, GameSetting.DefaultCardback, CardSize, 1);
 
-            var face = new GameObject("Face", part) { depth = 0 };
-            Sprite(atlas, "Base", face, ArtNames.CardFaceBase(k), CardSize, 0);
-            var number = Sprite(atlas, "Number", face, null, layout.Rank.Size, 1, layout.Rank.Centre);
-            var suit = Sprite(atlas, "Color", face, null, layout.SmallSuit.Size, 2, layout.SmallSuit.Centre);
-            UISprite? numberMirror = null, suitMirror = null;
-            if (layout.MirroredRank is { } mr && layout.MirroredSmallSuit is { } ms)
-            {
-                numberMirror = Sprite(atlas, "NumberMirror", face, null, mr.Size, 3, mr.Centre);
-                numberMirror.gameObject.localRotation = 180f;
-                suitMirror = Sprite(atlas, "ColorMirror", face, null, ms.Size, 4, ms.Centre);
-                suitMirror.gameObject.localRotation = 180f;
-            }
-            var big = Sprite(atlas, "ColorBig", face, null, layout.CentrePip.Size, 5, layout.CentrePip.Centre);
-            var back = Sprite(atlas, "Back", part, GameSetting.DefaultCardback, CardSize, 1);
-
-            card.styleGo.Add(group);
-            card.cardColorStyle.Add(suit);
-            card.cardColorBigStyle.Add(big);
-            card.cardNumberStyle.Add(number);
-            card.cardBackStyle.Add(back);
-            card.aniStyle.Add(player);
-            card.shakeStyle.Add(shake);
-            card.frontShadowStyle.Add(frontShadow.gameObject);
-            card.backShadowStyle.Add(backShadow.gameObject);
-            card.faceStyle.Add(face);
-            card.cardNumberMirrorStyle.Add(numberMirror);
-            card.cardColorMirrorStyle.Add(suitMirror);
-            card.centrePipBox.Add((layout.CentrePip.Centre, layout.CentrePip.Size));
-            card.centreCourtBox.Add(style.HasCourts ? (layout.CentreCourt.Centre, layout.CentreCourt.Size) : (layout.CentrePip.Centre, layout.CentrePip.Size));
-        }
+        card.face = face;
+        card.ani = player;
+        card.shake = shake;
+        card.frontShadow = frontShadow.gameObject;
+        card.backShadow = backShadow.gameObject;
 
         for (int s = 0; s < 4; s++)
         {

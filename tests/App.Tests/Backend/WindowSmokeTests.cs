@@ -61,6 +61,22 @@ internal static class KlondikeProcess
 
     public static ProcessResult Run(string dataDir, IReadOnlyDictionary<string, string> environment, params string[] args)
     {
+        using var p = Start(dataDir, environment, args);
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(TimeSpan.FromMinutes(2)))
+        {
+            p.Kill(entireProcessTree: true);
+            Assert.Fail($"Klondike did not exit within two minutes\n{stderr.Result}");
+        }
+        return new ProcessResult(p.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    /// <summary>Starts the game and leaves it running; its output is redirected (read it, or it may block on a full pipe).</summary>
+    public static Process Start(string dataDir, params string[] args) => Start(dataDir, new Dictionary<string, string>(), args);
+
+    public static Process Start(string dataDir, IReadOnlyDictionary<string, string> environment, params string[] args)
+    {
         string dll = Path.Combine(AppContext.BaseDirectory, "Klondike.dll");
         Assert.True(File.Exists(dll), $"the executable was not built beside the tests: {dll}");
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
@@ -70,15 +86,7 @@ internal static class KlondikeProcess
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment.Remove("KLONDIKE_DATA_DIR");
         foreach (var (name, value) in environment) psi.Environment[name] = value;
-        using var p = Process.Start(psi)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(TimeSpan.FromMinutes(2)))
-        {
-            p.Kill(entireProcessTree: true);
-            Assert.Fail($"Klondike did not exit within two minutes\n{stderr.Result}");
-        }
-        return new ProcessResult(p.ExitCode, stdout.Result, stderr.Result);
+        return Process.Start(psi)!;
     }
 }
 

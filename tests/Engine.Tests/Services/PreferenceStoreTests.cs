@@ -163,7 +163,7 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(1, store.GetInt("a"));
 
         Directory.CreateDirectory(_dir.Path);
-        store.Flush();
+        Assert.True(store.TryFlush(out _));
         Assert.Null(store.LastFlushError);
         Assert.Equal(1, Open().GetInt("a"));
     }

@@ -39,6 +39,27 @@ public class AtlasNameTests
     }
 
     [Fact]
+    public void A_card_over_the_real_atlas_asks_only_for_sprites_it_holds_in_every_style_and_back()
+    {
+        var atlas = ArtFixture.Atlas;
+        using var t = new TableFixture(beforeScene: g => g.Runtime.Resources.RegisterAtlas(atlas));
+        var missing = new SortedSet<string>(StringComparer.Ordinal);
+        for (int style = 0; style < GameSetting.StyleCount; style++)
+            for (int back = 1; back <= SpriteCatalog.CardBackCount; back++)
+                foreach (var card in t.Ctrl.deck)
+                {
+                    card.SetStyle(style);
+                    card.SetCardBack(ArtNames.CardBack(back));
+                    foreach (var sprite in card.gameObject.GetComponentsInChildren<Engine.UI.UISprite>(includeInactive: true))
+                    {
+                        Assert.Same(atlas, sprite.atlas);
+                        if (sprite.spriteName is not { } name || !atlas.Has(name)) missing.Add($"{TableFixture.Short(card)} style {style}: {sprite.gameObject.name} '{sprite.spriteName}'");
+                    }
+                }
+        Assert.True(missing.Count == 0, "missing: " + string.Join(", ", missing.Take(20)));
+    }
+
+    [Fact]
     public void Card_backs_are_numbered_from_01_without_gaps()
     {
         var atlas = ArtFixture.Atlas;

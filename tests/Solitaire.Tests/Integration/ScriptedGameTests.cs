@@ -18,7 +18,7 @@ public class ScriptedGameTests
     {
         using var t = new TableFixture(seed);
         t.Settings.cardMode = drawCount;
-        InstantDeal.StartNewGame(t.Ctrl);
+        t.Ctrl.StartNewGame();
         t.Settle();
         var random = new Random(seed);
         var done = new Stack<Action>();

@@ -23,7 +23,7 @@ public class SolverReplayTests
         Assert.Equal(Verdict.Solvable, result.Verdict);
 
         t.Settings.cardMode = drawCount;
-        InstantDeal.Deal(t.Ctrl, round);
+        t.Ctrl.Deal(round);
         t.Settle();
         int step = 0;
         foreach (var move in result.Moves)

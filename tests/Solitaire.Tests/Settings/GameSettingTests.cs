@@ -49,19 +49,54 @@ public class GameSettingTests
     [InlineData("sound", "", 1)]
     [InlineData("cardMode", "2", 1)]
     [InlineData("cardMode", "three", 1)]
+    [InlineData("cardMode", "99999999999", 1)]
     [InlineData("style", "9", 0)]
     [InlineData("style", "-1", 0)]
-    public void A_stored_value_that_does_not_read_is_treated_as_missing(string key, string stored, int expected)
+    [InlineData("style", 2147483647, 0)]
+    [InlineData("cardback", "Card-Back-BG-99", "Card-Back-BG-01")]
+    [InlineData("cardback", "", "Card-Back-BG-01")]
+    [InlineData("cardback", 3, "Card-Back-BG-01")]
+    [InlineData("backdrop", "NOPE", "BG01")]
+    [InlineData("backdrop", 42, "BG01")]
+    public void A_stored_value_that_does_not_read_is_replaced_by_its_default_and_logged_once(string key, object stored, object expected)
     {
         var store = new RecordingStore();
-        store.SetString(key, stored);
+        if (stored is int n) store.SetInt(key, n); else store.SetString(key, (string)stored);
+        var look = GameSetting.StoredLook(store); // read ahead at start, as the art does; it stays quiet
         using var t = new TableFixture(store: store);
-        int value = key switch
+        Assert.Equal(expected, typeof(GameSetting).GetField(key)!.GetValue(t.Settings));
+        Assert.Equal(expected.ToString(), store.GetString(key));
+        Assert.Single(t.Log.Lines, l => l.Message.Contains($"Settings: the stored value of \"{key}\"", StringComparison.Ordinal));
+        Assert.Equal(("Card-Back-BG-01", 0), (look.CardBack, look.Style));
+        if (key == "cardback") Assert.All(t.Ctrl.deck, c => Assert.Equal("Card-Back-BG-01", c.cardBack.spriteName));
+    }
+
+    [Fact]
+    public void Readable_values_are_kept_and_missing_ones_are_stored_with_their_defaults()
+    {
+        var store = new RecordingStore();
+        store.SetString("backdrop", "BG05");
+        store.SetString("cardback", "Card-Back-BG-10");
+        using var t = new TableFixture(store: store);
+        Assert.Equal(("BG05", "Card-Back-BG-10"), (t.Settings.backdrop, t.Settings.cardback));
+        Assert.All(GameSetting.Keys, k => Assert.True(store.HasKey(k), k));
+        Assert.DoesNotContain(t.Log.Lines, l => l.Message.StartsWith("Settings:", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_number_too_large_for_the_store_comes_back_as_the_default_in_the_file()
+    {
+        var dir = Directory.CreateTempSubdirectory("settings-");
+        try
         {
-            "hint" => t.Settings.hint, "sound" => t.Settings.sound, "cardMode" => t.Settings.cardMode, _ => t.Settings.style,
-        };
-        Assert.Equal(expected, value);
-        Assert.True(t.Log.Contains($"Settings: the stored value of \"{key}\""));
+            File.WriteAllText(Path.Combine(dir.FullName, "prefs.json"), """{"format":1,"values":{"cardMode":99999999999,"style":2147483647}}""");
+            var store = Engine.Storage.PreferenceStore.Open(dir.FullName);
+            using (var t = new TableFixture(store: store))
+                Assert.Equal((1, 0), (t.Settings.cardMode, t.Settings.style));
+            var reopened = Engine.Storage.PreferenceStore.Open(dir.FullName);
+            Assert.Equal((1, 0), (reopened.GetInt("cardMode"), reopened.GetInt("style")));
+        }
+        finally { dir.Delete(recursive: true); }
     }
 
     [Fact]

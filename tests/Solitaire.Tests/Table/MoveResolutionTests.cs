@@ -200,7 +200,7 @@ public class MoveResolutionTests
         using var t = new TableFixture();
         t.ClearTable();
         t.Lay(t.Column(0), "+AH");
-        t.Ctrl.isWin = true;
+        t.Ctrl.showWinPannel();
         t.Game.Click(t.At(t.Card("AH")));
         t.Game.Drag(t.At(t.Card("AH")), t.Site(0).position.AsVector2());
         Assert.Same(t.Column(0), t.Card("AH").slot);

@@ -91,11 +91,11 @@ public class RecordTests
     {
         var store = new RecordingStore();
         using var t = new TableFixture(store: store);
-        t.Ctrl.isWin = true;
+        t.Ctrl.showWinPannel();
         store.Writes.Clear();
         t.Ctrl.SaveGameState();
-        t.Ctrl.isWin = false;
-        t.Ctrl.gameInit = true;
+        t.SetFlag(nameof(GameControl.isWin), false);
+        t.SetFlag(nameof(GameControl.gameInit), true);
         t.Ctrl.SaveGameState();
         Assert.Empty(store.Writes);
     }

@@ -68,7 +68,7 @@ public class RescueAndWinTests
         t.Game.Click(t.At(t.Card("KD")));
         Assert.Equal(51, t.Stats.moves);
 
-        InstantDeal.StartNewGame(t.Ctrl);
+        t.Ctrl.StartNewGame();
         Assert.True(t.Ctrl.Clickable());
         Assert.Equal((0, 0, "00:00"), (t.Stats.score, t.Stats.moves, t.Stats.time));
     }
@@ -77,7 +77,7 @@ public class RescueAndWinTests
     public void A_fresh_deal_fills_the_columns_to_their_capacity_and_the_stock_with_the_rest()
     {
         using var t = new TableFixture();
-        InstantDeal.StartNewGame(t.Ctrl);
+        t.Ctrl.StartNewGame();
         t.Settle();
         foreach (var col in t.Ctrl.cardAnchorList)
         {

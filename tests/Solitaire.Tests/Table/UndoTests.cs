@@ -178,10 +178,10 @@ public class UndoTests
         t.Lay(t.Column(0), "+9S");
         t.Lay(t.Column(1), "+8H");
         t.Game.Click(t.At(t.Card("8H")));
-        t.Ctrl.autoPlaying = true;
+        t.SetFlag(nameof(GameControl.autoPlaying), true);
         t.Ctrl.UndoMove();
-        t.Ctrl.autoPlaying = false;
-        t.Ctrl.isWin = true;
+        t.SetFlag(nameof(GameControl.autoPlaying), false);
+        t.Ctrl.showWinPannel();
         t.Ctrl.UndoMove();
         Assert.Equal(1, t.History.Count());
     }

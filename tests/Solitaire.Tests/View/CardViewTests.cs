@@ -17,21 +17,27 @@ public class CardViewTests
     {
         using var t = new TableFixture();
         var card = t.Card(name);
-        Assert.Equal(suit, card.cardColorStyle[style].spriteName);
-        Assert.Equal(rank, card.cardNumberStyle[style].spriteName);
-        Assert.Equal(centre, card.cardColorBigStyle[style].spriteName);
+        card.SetStyle(style);
+        Assert.Equal(suit, card.cardColor.spriteName);
+        Assert.Equal(rank, card.cardNumber.spriteName);
+        Assert.Equal(centre, card.cardColorBig.spriteName);
     }
 
     [Fact]
-    public void Changing_the_style_shows_exactly_one_group()
+    public void Changing_the_style_gives_the_one_face_the_new_pictures_and_places()
     {
         using var t = new TableFixture();
         var card = t.Card("5H");
         card.SetStyle(4);
-        Assert.Equal(new[] { 4 }, Enumerable.Range(0, 8).Where(k => card.styleGo[k].activeSelf));
         Assert.Equal(4, card.style);
+        Assert.Equal(("Card-Face-Base-s5", "Card-Red-Num-05-s5"), (card.cardFaceBase.spriteName, card.cardNumber.spriteName));
+        Assert.Equal(Solitaire.Art.CardStyles.Get(4).Layout.Rank.Size, card.cardNumber.size);
+        Assert.False(card.cardNumberMirror.gameObject.activeSelf, "style 4 has no mirrored corner");
+        card.SetStyle(6);
+        Assert.True(card.cardNumberMirror.gameObject.activeSelf && card.cardColorMirror.gameObject.activeSelf);
+        Assert.Equal(("Card-Red-Num-05-s7", "Card-Color-Hearts-s7"), (card.cardNumberMirror.spriteName, card.cardColorMirror.spriteName));
         card.SetCardBack("Card-Back-BG-03");
-        Assert.All(card.cardBackStyle, b => Assert.Equal("Card-Back-BG-03", b.spriteName));
+        Assert.Equal("Card-Back-BG-03", card.cardBack.spriteName);
     }
 
     [Fact]
@@ -42,7 +48,7 @@ public class CardViewTests
         var card = t.Card("9C");
         card.Flip(true, false);
         Assert.False(card.cardBack!.gameObject.activeSelf);
-        Assert.True(card.faceStyle[card.style].activeSelf);
+        Assert.True(card.face.activeSelf);
         Assert.True(card.frontShadow!.activeSelf && card.backShadow!.activeSelf);
         Assert.Equal(CardBase.State.ide, card.state);
         card.Flip(false, true); // turning down never animates
@@ -80,7 +86,7 @@ public class CardViewTests
         t.Column(0).FlipTopCard(false);
         t.Game.RunFor(CardClips.ShowLength + 0.05);
         Assert.True(t.Card("4S").cardBack!.gameObject.activeSelf);
-        Assert.False(t.Card("4S").faceStyle[0].activeSelf);
+        Assert.False(t.Card("4S").face.activeSelf);
     }
 
     [Fact]

@@ -21,8 +21,7 @@ public static class CardComposer
         var suitImg = sprite(ArtNames.CardSuit(suit, s));
         Place(canvas, rankImg, layout.Rank, false);
         Place(canvas, suitImg, layout.SmallSuit, false);
-        bool court = style.HasCourts && rank >= 11;
-        Place(canvas, court ? sprite(ArtNames.CardCourt(rank, suit, s)) : suitImg, layout.CentreFor(rank, style.HasCourts), false);
+        Place(canvas, sprite(ArtNames.CardCentre(suit, rank, s)), layout.CentreFor(rank, style.HasCourts), false);
         if (layout.MirroredCorner)
         {
             Place(canvas, rankImg, layout.Rank.Mirrored(), true);

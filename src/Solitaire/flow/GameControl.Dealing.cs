@@ -3,14 +3,14 @@ using Engine.Logging;
 namespace Solitaire;
 
 /// <summary>
-/// Deals a new game at once, without the dealing animation: the tableau from a table deal, the
-/// stock from the deal's stock list when it carries one, otherwise from the shuffled rest. It
-/// stands in for the animated deal until that arrives.
+/// Dealing: a new game is dealt at once, without the dealing animation; the tableau from a table
+/// deal, the stock from the deal's stock list when it carries one, otherwise from the shuffled
+/// rest. The animated deal replaces <see cref="Deal"/>'s layout step when it arrives.
 /// </summary>
-public static class InstantDeal
+public sealed partial class GameControl
 {
     /// <summary>Picks a deal as a new game does (the first three from the win table, then one in three) and deals it.</summary>
-    public static void StartNewGame(GameControl ctrl)
+    public void StartNewGame()
     {
         var tables = SolvableData.Instance!;
         var settings = GameSetting.Instance!;
@@ -28,38 +28,38 @@ public static class InstantDeal
             ads.isFailShow = false;
             ads.isCheckFail = false;
         }
-        Deal(ctrl, round);
+        Deal(round);
     }
 
     /// <summary>Resets the table and deals the given deal (a shuffled one when it is missing or malformed).</summary>
-    public static void Deal(GameControl ctrl, CardSolvableRound? round)
+    public void Deal(CardSolvableRound? round)
     {
         var stats = Stats.Instance!;
         stats.Pause();
         stats.Reset();
-        ctrl.gameInit = false;
-        ctrl.isWin = false;
-        ctrl.autoPlaying = false;
-        ctrl.gameType = GameControl.GameType.normal;
-        ctrl.gameDateTime = ctrl.runtime.Clock.Now.Date;
-        ctrl.ShowCards(true);
+        gameInit = false;
+        isWin = false;
+        autoPlaying = false;
+        gameType = GameType.normal;
+        gameDateTime = runtime.Clock.Now.Date;
+        ShowCards(true);
 
-        foreach (var pile in ctrl.allCardSlot)
+        foreach (var pile in allCardSlot)
         {
             pile.Clear();
             pile.moveCtrl.Clear();
         }
-        ctrl.cardDraw.stackMove.Clear();
-        ctrl.cardDraw_row.stackMove.Clear();
-        ctrl.movingList.Clear();
-        ResetCardsState(ctrl);
+        cardDraw.stackMove.Clear();
+        cardDraw_row.stackMove.Clear();
+        movingList.Clear();
+        ResetCardsState();
 
-        var rest = new List<CardBase>(ctrl.deck);
+        var rest = new List<CardBase>(deck);
         Utils.Shuffle(rest);
-        var columns = TakeColumns(ctrl, round, rest);
-        for (int i = 0; i < ctrl.cardAnchorList.Count; i++)
+        var columns = TakeColumns(round, rest);
+        for (int i = 0; i < cardAnchorList.Count; i++)
         {
-            var col = ctrl.cardAnchorList[i];
+            var col = cardAnchorList[i];
             col.AddCards(columns[i]);
             var top = col.GetTopCard();
             if (top != null)
@@ -69,23 +69,23 @@ public static class InstantDeal
             }
             col.SetRefresh();
         }
-        ctrl.cardDeck.AddCards(StockOrder(round, rest));
-        foreach (var pile in ctrl.allCardSlot) pile.SetRefresh();
+        cardDeck.AddCards(StockOrder(round, rest));
+        foreach (var pile in allCardSlot) pile.SetRefresh();
 
         MoveHistory.Instance!.Clear();
         var store = GameSaveData.Instance!;
         store.Save(stats.saveDataName, "");
         // The starting layout, for a restart of this deal.
-        store.Save(ctrl.cardDeck.type, ctrl.cardDeck.ToJsonString());
-        store.Save(ctrl.cardDeck_row.type, ctrl.cardDeck_row.ToJsonString());
-        foreach (var col in ctrl.cardAnchorList) store.Save(col.type, col.ToJsonString());
+        store.Save(cardDeck.type, cardDeck.ToJsonString());
+        store.Save(cardDeck_row.type, cardDeck_row.ToJsonString());
+        foreach (var col in cardAnchorList) store.Save(col.type, col.ToJsonString());
         SoundManager.PlaySound("new_deal-wav");
     }
 
     /// <summary>Puts every card back to a neutral state: at the container's origin, face down, in no pile, idle.</summary>
-    public static void ResetCardsState(GameControl ctrl)
+    public void ResetCardsState()
     {
-        foreach (var card in ctrl.deck)
+        foreach (var card in deck)
         {
             card.tweenPosition.duration = 0.2f;
             card.StopShaking();
@@ -98,9 +98,9 @@ public static class InstantDeal
     }
 
     /// <summary>The cards of each column, taken out of <paramref name="rest"/>; from the deal when it is well formed.</summary>
-    private static List<CardBase>[] TakeColumns(GameControl ctrl, CardSolvableRound? round, List<CardBase> rest)
+    private List<CardBase>[] TakeColumns(CardSolvableRound? round, List<CardBase> rest)
     {
-        int n = ctrl.cardAnchorList.Count;
+        int n = cardAnchorList.Count;
         var columns = new List<CardBase>[n];
         var fromDeal = round != null ? Lookup(round, rest, n) : null;
         if (round != null && fromDeal == null) Log.Warning("Deal: the table deal is malformed; dealing a shuffled game instead.");

@@ -1,0 +1,42 @@
+using System.Numerics;
+using Engine;
+using Engine.Rendering;
+using Engine.UI;
+using Solitaire.Art;
+
+namespace Solitaire;
+
+/// <summary>The strip along the top with score, clock and moves.</summary>
+public static class TopStripBuilder
+{
+    public static GameObject Build(GameObject root, SpriteAtlas? atlas)
+    {
+        float h = TableLayout.TopBarHeight;
+        var top = new GameObject("Top", root) { depth = TableScene.BarsDepth, localPosition = new Vector3(0, 660 - h / 2, 0) };
+        var bar = top.AddComponent<UISprite>();
+        bar.atlas = atlas;
+        bar.spriteName = ArtNames.PanelBar;
+        bar.type = SpriteType.Sliced;
+        bar.size = new Vector2(1040, h);
+        bar.color = new Color(255, 255, 255, 200);
+        top.AddComponent<ScreenFill>();
+
+        var readout = top.AddComponent<TableReadout>();
+        readout.uiScore = Label(top, "Score", -330);
+        readout.uiTime = Label(top, "Time", 0);
+        readout.uiMoves = Label(top, "Moves", 330);
+        return top;
+    }
+
+    private static UILabel Label(GameObject parent, string name, float x)
+    {
+        var go = new GameObject(name, parent) { localPosition = new Vector3(x, 0, 0) };
+        var label = go.AddComponent<UILabel>();
+        label.size = new Vector2(300, 50);
+        label.fontSize = 34;
+        label.color = Color.White;
+        label.shadowColor = new Color(0, 0, 0, 160);
+        label.overflow = TextOverflow.Shrink;
+        return label;
+    }
+}

@@ -1,0 +1,85 @@
+using System.Numerics;
+using Engine.Input;
+using Engine.Storage;
+using Engine.Time;
+
+namespace Solitaire.Tests.Flow;
+
+/// <summary>
+/// A data folder that refuses saves mid-game (here a folder stands where the store file goes): the
+/// game plays on, the player is told once why, nothing stored before is lost, no temporary file is
+/// left, and a new stretch of failures after saving worked again is told anew.
+/// </summary>
+public sealed class SaveProblemNoticeTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("klondike-notice-").FullName;
+    private readonly ManualClock _storeClock = new(new DateTime(2026, 12, 24, 12, 0, 0, DateTimeKind.Utc));
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    private string StoreFile => Path.Combine(_dir, "prefs.json");
+
+    [Fact]
+    public void The_game_plays_on_and_tells_the_player_once_that_progress_cannot_be_saved()
+    {
+        var before = PreferenceStore.Open(_dir, clock: _storeClock);
+        before.SetString("draw1ModelStats", "{\"played\":10,\"won\":4}");
+        before.Flush();
+        before.SetInt("crowns", 3);
+        before.Flush();
+
+        var store = PreferenceStore.Open(_dir, clock: _storeClock);
+        using var t = new TableFixture(seed: 5, store: store);
+        var notice = t.Game.Runtime.FindObjectsOfType<SaveProblemNotice>().Single();
+        Assert.False(notice.uiBannerGo.activeSelf);
+
+        // The game's own start-up saves have run; what is on disk now must survive the failures.
+        byte[] backup = File.ReadAllBytes(StoreFile);
+        File.Move(StoreFile, StoreFile + ".bak", overwrite: true);
+        Directory.CreateDirectory(StoreFile);
+        t.Ctrl.StartNewGame();
+        t.Settle();
+        int drawn = 0;
+        for (int move = 0; move < 200; move++)
+        {
+            t.Game.PressKey(Key.Space);
+            t.Game.Step(3);
+            if (t.Stats.moves > drawn) drawn = t.Stats.moves;
+            if (move % 20 == 19)
+            {
+                t.Ctrl.SaveGameState();
+                _storeClock.Advance(TimeSpan.FromSeconds(5));
+            }
+        }
+
+        Assert.True(drawn >= 100, $"only {drawn} moves were played");
+        Assert.Equal(1, notice.timesShown);
+        Assert.True(notice.uiBannerGo.activeSelf);
+        Assert.Contains("a folder named \"prefs.json\" is where the file should be", notice.uiText.text);
+        Assert.False(File.Exists(StoreFile + ".tmp"));
+        Assert.Equal(backup, File.ReadAllBytes(StoreFile + ".bak"));
+
+        // A click hides it, and more failed saves of the same stretch do not bring it back.
+        t.Game.Click(notice.uiBannerGo.TransformPoint(Vector2.Zero));
+        t.Game.Step();
+        Assert.False(notice.uiBannerGo.activeSelf);
+        t.Ctrl.SaveGameState();
+        _storeClock.Advance(TimeSpan.FromMinutes(2));
+        t.Ctrl.SaveGameState();
+        Assert.Equal(1, notice.timesShown);
+
+        // Saving works again, then fails again: told again.
+        Directory.Delete(StoreFile);
+        _storeClock.Advance(TimeSpan.FromMinutes(2));
+        t.Ctrl.SaveGameState();
+        Assert.Null(store.SaveProblem);
+        var reopened = PreferenceStore.Open(_dir, clock: _storeClock);
+        Assert.Equal(3, reopened.GetInt("crowns"));
+        Assert.Equal("{\"played\":10,\"won\":4}", reopened.GetString("draw1ModelStats"));
+        File.Delete(StoreFile);
+        Directory.CreateDirectory(StoreFile);
+        t.Stats.AddMoves();
+        t.Ctrl.SaveGameState();
+        Assert.Equal(2, notice.timesShown);
+    }
+}
