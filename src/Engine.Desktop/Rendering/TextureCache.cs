@@ -67,12 +67,15 @@ internal sealed unsafe class TextureCache : IDisposable
         }
     }
 
-    private static void Reupload(Entry entry, EngineTexture texture)
+    // One buffer for every upload's premultiplied copy: a fresh 16 MB array per atlas page was all garbage.
+    private byte[] _scratch = [];
+
+    private void Reupload(Entry entry, EngineTexture texture)
     {
         entry.Version = texture.Version;
         if (entry.Gpu.Width == texture.Width && entry.Gpu.Height == texture.Height)
         {
-            var pixels = Premultiplied(texture.Image, out entry.Opaque);
+            var pixels = PremultipliedScratch(texture.Image, out entry.Opaque);
             fixed (byte* p = pixels) Raylib.UpdateTexture(entry.Gpu, p);
             if (entry.Mipmapped) Raylib.GenTextureMipmaps(ref entry.Gpu);
             return;
@@ -81,9 +84,9 @@ internal sealed unsafe class TextureCache : IDisposable
         Upload(entry, texture);
     }
 
-    private static void Upload(Entry entry, EngineTexture texture)
+    private void Upload(Entry entry, EngineTexture texture)
     {
-        var pixels = Premultiplied(texture.Image, out entry.Opaque);
+        var pixels = PremultipliedScratch(texture.Image, out entry.Opaque);
         fixed (byte* p = pixels)
         {
             var image = new Image { Data = p, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
@@ -95,12 +98,22 @@ internal sealed unsafe class TextureCache : IDisposable
     }
 
     /// <summary>RGBA with colour multiplied by alpha (the engine's pictures are straight alpha).</summary>
-    internal static byte[] Premultiplied(PixelImage image) => Premultiplied(image, out _);
-
-    internal static byte[] Premultiplied(PixelImage image, out bool opaque)
+    internal static byte[] Premultiplied(PixelImage image)
     {
-        var src = image.Pixels;
-        var dst = new byte[src.Length];
+        var dst = new byte[image.Pixels.Length];
+        Premultiply(image.Pixels, dst, out _);
+        return dst;
+    }
+
+    private byte[] PremultipliedScratch(PixelImage image, out bool opaque)
+    {
+        if (_scratch.Length < image.Pixels.Length) _scratch = new byte[image.Pixels.Length];
+        Premultiply(image.Pixels, _scratch, out opaque);
+        return _scratch;
+    }
+
+    private static void Premultiply(byte[] src, byte[] dst, out bool opaque)
+    {
         int minAlpha = 255;
         for (int i = 0; i < src.Length; i += 4)
         {
@@ -117,9 +130,13 @@ internal sealed unsafe class TextureCache : IDisposable
                 dst[i + 2] = (byte)((src[i + 2] * a + 127) / 255);
                 dst[i + 3] = (byte)a;
             }
+            else
+            {
+                // The buffer is reused: clear what an earlier picture left here.
+                dst[i] = 0; dst[i + 1] = 0; dst[i + 2] = 0; dst[i + 3] = 0;
+            }
         }
         opaque = minAlpha == 255;
-        return dst;
     }
 
     public void Dispose()

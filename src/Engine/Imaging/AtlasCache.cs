@@ -16,6 +16,7 @@ public sealed class AtlasCache
     public const string Extension = ".atlas";
     private const string Magic = "KLONDIKE-ATLAS 1";
     private const int MaxPageSide = 8192;
+    private const int HashSize = 32;
 
     private readonly string _folder;
     private readonly string _version;
@@ -33,24 +34,21 @@ public sealed class AtlasCache
     public IReadOnlyList<SpriteFrame>? TryLoad(string group, string pagePrefix, IReadOnlyCollection<string> names)
     {
         string file = FileFor(group);
-        byte[] data;
         try
         {
             if (!File.Exists(file)) return null;
-            data = File.ReadAllBytes(file);
+            // Read as a stream, straight into the pages' own arrays: a whole-file buffer would double the memory at start.
+            using var stream = new HashingReader(File.OpenRead(file));
+            return Parse(stream, pagePrefix, names, out bool stale) ?? (stale ? null : throw new InvalidDataException("its sprites are not the group's"));
+        }
+        catch (Exception e) when (e is InvalidDataException or EndOfStreamException or FormatException or ArgumentException or OverflowException)
+        {
+            Log.Warning($"Atlas cache: {file} is damaged ({e.Message}); ignoring it and drawing the sprites again.");
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"Atlas cache: cannot read {file} ({e.Message}); drawing the sprites again.");
-            return null;
-        }
-        try
-        {
-            return Parse(data, pagePrefix, names, out bool stale) ?? (stale ? null : throw new InvalidDataException("its sprites are not the group's"));
-        }
-        catch (Exception e) when (e is InvalidDataException or EndOfStreamException or ArgumentException or OverflowException)
-        {
-            Log.Warning($"Atlas cache: {file} is damaged ({e.Message}); ignoring it and drawing the sprites again.");
             return null;
         }
     }
@@ -97,17 +95,11 @@ public sealed class AtlasCache
         }
     }
 
-    private IReadOnlyList<SpriteFrame>? Parse(byte[] data, string pagePrefix, IReadOnlyCollection<string> names, out bool stale)
+    private IReadOnlyList<SpriteFrame>? Parse(HashingReader stream, string pagePrefix, IReadOnlyCollection<string> names, out bool stale)
     {
         stale = false;
-        const int HashSize = 32;
-        if (data.Length < HashSize) throw new InvalidDataException("too short");
-        var body = data.AsSpan(0, data.Length - HashSize);
-        if (!SHA256.HashData(body).AsSpan().SequenceEqual(data.AsSpan(data.Length - HashSize)))
-            throw new InvalidDataException("checksum does not match");
-
-        using var r = new BinaryReader(new MemoryStream(data, 0, body.Length), Encoding.UTF8);
-        if (r.ReadString() != Magic) throw new InvalidDataException("not an atlas cache file");
+        using var r = new BinaryReader(stream, Encoding.UTF8, leaveOpen: true);
+        if (stream.Length < HashSize || r.ReadString() != Magic) throw new InvalidDataException("not an atlas cache file");
         if (r.ReadString() != _version)
         {
             stale = true;
@@ -120,8 +112,9 @@ public sealed class AtlasCache
         {
             int w = r.ReadInt32(), h = r.ReadInt32();
             if (w is < 1 or > MaxPageSide || h is < 1 or > MaxPageSide) throw new InvalidDataException($"a page of {w}x{h}");
-            var pixels = r.ReadBytes(w * h * 4);
-            if (pixels.Length != w * h * 4) throw new EndOfStreamException("a page is cut short");
+            if (stream.Remaining < (long)w * h * 4) throw new EndOfStreamException("a page is cut short");
+            var pixels = new byte[w * h * 4];
+            stream.ReadExactly(pixels);
             pages[p] = new Texture($"{pagePrefix}#{p}", new PixelImage(w, h, pixels));
         }
         int count = r.ReadInt32();
@@ -139,8 +132,46 @@ public sealed class AtlasCache
                 throw new InvalidDataException($"sprite '{name}' lies outside its page");
             frames[i] = new SpriteFrame(name, pages[page], region, border);
         }
-        if (r.BaseStream.Position != body.Length) throw new InvalidDataException("unexpected bytes at the end");
+        if (stream.Remaining != HashSize) throw new InvalidDataException("unexpected bytes at the end");
+        if (!stream.HashSoFar().AsSpan().SequenceEqual(r.ReadBytes(HashSize))) throw new InvalidDataException("checksum does not match");
         var expected = names as ISet<string> ?? new HashSet<string>(names, StringComparer.Ordinal);
         return frames.All(f => expected.Contains(f.Name)) && frames.Select(f => f.Name).Distinct(StringComparer.Ordinal).Count() == count ? frames : null;
+    }
+
+    /// <summary>A file read front to back, hashing what has been read.</summary>
+    private sealed class HashingReader(FileStream file) : Stream
+    {
+        private readonly IncrementalHash _hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+
+        public long Remaining => file.Length - file.Position;
+        public byte[] HashSoFar() => _hash.GetCurrentHash();
+
+        public override int Read(byte[] buffer, int offset, int count) => Read(buffer.AsSpan(offset, count));
+        public override int Read(Span<byte> buffer)
+        {
+            int n = file.Read(buffer);
+            _hash.AppendData(buffer[..n]);
+            return n;
+        }
+
+        public override bool CanRead => true;
+        public override bool CanSeek => false;
+        public override bool CanWrite => false;
+        public override long Length => file.Length;
+        public override long Position { get => file.Position; set => throw new NotSupportedException(); }
+        public override void Flush() { }
+        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+        public override void SetLength(long value) => throw new NotSupportedException();
+        public override void Write(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+
+        protected override void Dispose(bool disposing)
+        {
+            if (disposing)
+            {
+                file.Dispose();
+                _hash.Dispose();
+            }
+            base.Dispose(disposing);
+        }
     }
 }
