@@ -61,9 +61,10 @@ public sealed class AtlasCache
         {
             Directory.CreateDirectory(_folder);
             var pages = frames.Select(f => f.Texture).Distinct().ToList();
-            using (var stream = new MemoryStream())
+            // Straight to the file, hashing on the way: no copy of the pages in memory.
+            using (var hashing = new HashingWriter(File.Create(temp)))
             {
-                using (var w = new BinaryWriter(stream, Encoding.UTF8, leaveOpen: true))
+                using (var w = new BinaryWriter(hashing, Encoding.UTF8, leaveOpen: true))
                 {
                     w.Write(Magic);
                     w.Write(_version);
@@ -83,8 +84,7 @@ public sealed class AtlasCache
                         w.Write(f.Border.Left); w.Write(f.Border.Top); w.Write(f.Border.Right); w.Write(f.Border.Bottom);
                     }
                 }
-                stream.Write(SHA256.HashData(stream.GetBuffer().AsSpan(0, (int)stream.Length)));
-                File.WriteAllBytes(temp, stream.ToArray());
+                hashing.WriteHash();
             }
             File.Move(temp, file, overwrite: true);
         }
@@ -163,6 +163,41 @@ public sealed class AtlasCache
         public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
         public override void SetLength(long value) => throw new NotSupportedException();
         public override void Write(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+
+        protected override void Dispose(bool disposing)
+        {
+            if (disposing)
+            {
+                file.Dispose();
+                _hash.Dispose();
+            }
+            base.Dispose(disposing);
+        }
+    }
+
+    /// <summary>A new file written front to back, hashing what is written; <see cref="WriteHash"/> ends it with the hash.</summary>
+    private sealed class HashingWriter(FileStream file) : Stream
+    {
+        private readonly IncrementalHash _hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+
+        public void WriteHash() => file.Write(_hash.GetCurrentHash());
+
+        public override void Write(byte[] buffer, int offset, int count) => Write(buffer.AsSpan(offset, count));
+        public override void Write(ReadOnlySpan<byte> buffer)
+        {
+            _hash.AppendData(buffer);
+            file.Write(buffer);
+        }
+
+        public override bool CanRead => false;
+        public override bool CanSeek => false;
+        public override bool CanWrite => true;
+        public override long Length => file.Length;
+        public override long Position { get => file.Position; set => throw new NotSupportedException(); }
+        public override void Flush() => file.Flush();
+        public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+        public override void SetLength(long value) => throw new NotSupportedException();
 
         protected override void Dispose(bool disposing)
         {
