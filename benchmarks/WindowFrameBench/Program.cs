@@ -119,7 +119,7 @@ public static class Program
             }
             for (int i = 0; i < 5; i++) Step();
             if (drag) grab = LayRunOfThirteen(runtime, Step);
-            Measure(desktop.DesktopRenderer.LastFrameQuads, f =>
+            Measure(((Engine.Desktop.Rendering.RaylibRenderer)desktop.Renderer).LastFrameQuads, f =>
             {
                 if (drag)
                 {

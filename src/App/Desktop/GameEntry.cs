@@ -13,10 +13,10 @@ public static class GameEntry
     public const string SeedVariable = "KLONDIKE_SEED";
 
     /// <summary>Starts the game's art on worker threads; called before the window opens so both go on at once.</summary>
-    public static ArtInProgress PrepareArt(DataFolder folder, IPreferenceStore preferences) =>
+    public static ArtInProgress PrepareArt(GameFolder folder, IPreferenceStore preferences) =>
         GameBoot.Prepare(folder.AssetCacheFolder, preferences);
 
-    public static void Start(Runtime runtime, DataFolder folder, IPlatform platform, ArtInProgress art)
+    public static void Start(Runtime runtime, GameFolder folder, IPlatform platform, ArtInProgress art)
     {
         GameBoot.Install(runtime, new GameBootOptions
         {

@@ -9,7 +9,7 @@ namespace Solitaire;
 /// landscape set of stock, waste and foundations, and the seven columns both share), the flags
 /// that say what the table is doing, and the small operations other parts call. Each flow lives
 /// in its own file (GameControl.Dealing.cs, .Saving.cs, .AfterMove.cs, .Win.cs, .Undo.cs,
-/// .Hints.cs, .Exit.cs); this file holds the state and the scene lifecycle.
+/// .Hints.cs, .Exit.cs, .Dialogs.cs, .Timing.cs); this file holds the state and the scene lifecycle.
 /// </summary>
 public sealed partial class GameControl : Component
 {
@@ -24,15 +24,7 @@ public sealed partial class GameControl : Component
         public int startType = 1;
     }
 
-    private static Shared Statics
-    {
-        get
-        {
-            var r = Runtime.Current;
-            if (!r.Statics.TryGetValue(typeof(Shared), out var s)) r.Statics[typeof(Shared)] = s = new Shared();
-            return (Shared)s;
-        }
-    }
+    private static Shared Statics => Runtime.Current.Statics.Get<Shared>();
 
     public static string version = "1.0.0";
     public static GameControl? gameControl
@@ -121,6 +113,9 @@ public sealed partial class GameControl : Component
                 deck.Add(card);
             }
         ShowBackground(settings.backdrop);
+        // The ad hub reads the host's switches and the analytics sender says hello on their first frames.
+        _ = AdSdk.Instance;
+        _ = FireBaseStats.Instance;
     }
 
     /// <summary>Shows "Textures/UI/BG/" + name; without such a texture the table shows no picture.</summary>
@@ -130,11 +125,12 @@ public sealed partial class GameControl : Component
         uiBackgroud.mainTexture = runtime.Resources.LoadTexture("Textures/UI/BG/" + name);
     }
 
-    /// <summary>First frame: the cards stay hidden until a game is dealt.</summary>
+    /// <summary>First frame: the opening event; the cards stay hidden until a game shows (resumed or dealt).</summary>
     protected override void Start()
     {
+        FireBaseStats.SendEvent("GameOpen", "场景", "进入游戏界面");
         ShowCards(false);
-        StartNewGame();
+        ShowFirstScreen();
     }
 
     /// <summary>Every frame: the back key (open dialogs first), then the time of the player's last touch.</summary>

@@ -1,30 +1,28 @@
 using Engine;
 using Engine.Logging;
-using Engine.UI;
 
 namespace Solitaire;
 
 /// <summary>
-/// Tells the player, once each time saving starts to fail, that progress cannot be saved and why.
-/// The store raises the problem once per stretch of failures; the game plays on with its values
-/// in memory while the store keeps retrying, and the notice goes away when saving works again or
-/// the player clicks it.
+/// Tells the player, once each time saving starts to fail, that progress cannot be saved and why,
+/// in the game's information box. The store raises the problem once per stretch of failures; the
+/// game plays on with its values in memory while the store keeps retrying, and the box closes by
+/// itself when saving works again (or when the player presses OK).
 /// </summary>
 public sealed class SaveProblemNotice : Component
 {
-    public GameObject uiBannerGo = null!;
-    public UILabel uiText = null!;
+    /// <summary>The information box the notice is shown in.</summary>
+    public UIMessageBox box = null!;
     /// <summary>How often the notice has been shown in this scene.</summary>
     public int timesShown { get; private set; }
 
     private Engine.Storage.IPreferenceStore? _store;
 
     public static string TextFor(string problem) =>
-        $"Progress cannot be saved: {problem}. The game plays on and keeps trying. (Click to hide.)";
+        $"Progress cannot be saved: {problem}. The game plays on and keeps trying.";
 
     protected override void Awake()
     {
-        uiBannerGo.SetActive(false);
         _store = runtime.Preferences;
         _store.SaveProblemChanged += OnSaveProblemChanged;
         // A save may have failed before the table was built.
@@ -37,6 +35,9 @@ public sealed class SaveProblemNotice : Component
         _store = null;
     }
 
+    /// <summary>True while the box shows this notice (and not some other message).</summary>
+    public bool isShowing => box.IsShowing() && !box.isClosing && box.uiText?.text.StartsWith("Progress cannot be saved", StringComparison.Ordinal) == true;
+
     private void OnSaveProblemChanged(string? problem)
     {
         if (gameObject.destroyed) return;
@@ -46,11 +47,13 @@ public sealed class SaveProblemNotice : Component
 
     private void Show(string problem)
     {
-        uiText.text = TextFor(problem);
-        uiBannerGo.SetActive(true);
+        box.Show(true, TextFor(problem), null);
         timesShown++;
         Log.Warning($"Told the player that progress cannot be saved: {problem}.");
     }
 
-    public void Hide() => uiBannerGo.SetActive(false);
+    public void Hide()
+    {
+        if (isShowing) box.Show(false, "", null);
+    }
 }

@@ -35,11 +35,12 @@ public sealed class SoundManager : Singleton<SoundManager>
         if (GameSetting.Instance is { sound: 0 }) return;
         if (_played.Count == 256) _played.RemoveAt(0);
         _played.Add(name);
-        var clip = Load(name);
+        var clip = Clip(name);
         if (clip != null) runtime.Platform.Audio.Play(clip, 1f, loop: false);
     }
 
-    private AudioClip? Load(string name)
+    /// <summary>The clip of "Sound/" + name + ".wav", or null while the file is missing or unreadable.</summary>
+    public AudioClip? Clip(string name)
     {
         if (_clips.TryGetValue(name, out var cached)) return cached;
         AudioClip? clip = null;

@@ -31,6 +31,9 @@ public class UIDialog : Component
 
     private DialogStack? Stack => stack ?? GameControl.gameControl?.dialogs;
 
+    /// <summary>Whether opening and closing play the slide sounds; the message boxes stay quiet.</summary>
+    protected virtual bool playsSounds => true;
+
     protected override void Awake()
     {
         if (GetComponent<HitBox>() == null) gameObject.AddComponent<HitBox>().size = new System.Numerics.Vector2(BlockerSize, BlockerSize);
@@ -56,7 +59,7 @@ public class UIDialog : Component
         Stack?.Opened(this);
         if (ani != null && ani.HasClip(DialogClips.OpenName)) ani.Play(DialogClips.OpenName);
         OnShow();
-        SoundManager.PlaySound("main_menu_slide_in-wav");
+        if (playsSounds) SoundManager.PlaySound("main_menu_slide_in-wav");
     }
 
     /// <summary>Starts closing a showing dialog; a hidden one, or one already closing, is left alone.</summary>
@@ -64,7 +67,7 @@ public class UIDialog : Component
     {
         // A second close while the clip plays would run the callback twice (a second new game, say).
         if (!IsShowing() || isClosing) return;
-        SoundManager.PlaySound("main_menu_slide_out-wav");
+        if (playsSounds) SoundManager.PlaySound("main_menu_slide_out-wav");
         isClosing = true;
         _closing = StartCoroutine(CloseSequence());
     }

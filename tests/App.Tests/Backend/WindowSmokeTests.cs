@@ -32,6 +32,19 @@ public class WindowSmokeTests : IDisposable
 
         Assert.DoesNotContain("[ERROR]", run.Stderr);
         Assert.Contains("Ran 120 frames", run.Stderr);
+        // The terminal holds the game's own log lines only; the libraries' chatter goes to the log file.
+        Assert.Equal("", run.Stdout);
+        Assert.All(run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries),
+            line => Assert.Matches(@"^(\d{4}-\d\d-\d\dT\d\d:\d\d:\d\dZ \[(INFO|WARNING|ERROR)\] |    )", line));
+    }
+
+    [WindowFact]
+    public void A_screenshot_path_that_is_a_folder_is_refused_in_plain_words()
+    {
+        var run = KlondikeProcess.Run(_data, "--windowed", "--frames", "2", "--screenshot", _data);
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains($"Cannot save the screenshot {_data}: it is a folder; give the name of a file in it.", run.Stderr);
     }
 
     [WindowFact]
@@ -39,14 +52,14 @@ public class WindowSmokeTests : IDisposable
     {
         Assert.True(Display.Available, "No graphical display: DISPLAY is not set.");
         var first = KlondikeProcess.Run(_data, "--windowed", "--frames", "3");
-        Assert.True(first.ExitCode == 0, first.Stderr);
+        Assert.True(first.ExitCode == 0, $"exit status {first.ExitCode}\n{first.Stderr}");
         var stored = new WindowPlacementStore(_data).Load();
         Assert.NotNull(stored);
         Assert.True(stored.Width >= 640 && stored.Height >= 400);
 
         File.WriteAllText(Path.Combine(_data, WindowPlacementStore.FileName), "{\"Width\": -3, \"X\": [");
         var second = KlondikeProcess.Run(_data, "--windowed", "--frames", "3");
-        Assert.True(second.ExitCode == 0, second.Stderr);
+        Assert.True(second.ExitCode == 0, $"exit status {second.ExitCode}\n{second.Stdout}\n{second.Stderr}");
         Assert.Contains("window.json", second.Stderr);
         Assert.NotNull(new WindowPlacementStore(_data).Load()); // rewritten sound on the way out
     }
@@ -57,9 +70,12 @@ internal sealed record ProcessResult(int ExitCode, string Stdout, string Stderr)
 /// <summary>Runs the Klondike executable built beside the tests.</summary>
 internal static class KlondikeProcess
 {
-    public static ProcessResult Run(string dataDir, params string[] args) => Run(dataDir, new Dictionary<string, string>(), args);
+    private static readonly IReadOnlyDictionary<string, string?> NoChanges = new Dictionary<string, string?>();
 
-    public static ProcessResult Run(string dataDir, IReadOnlyDictionary<string, string> environment, params string[] args)
+    public static ProcessResult Run(string dataDir, params string[] args) => Run(dataDir, NoChanges, args);
+
+    /// <param name="environment">Variables to set for the run; a null value removes the variable.</param>
+    public static ProcessResult Run(string dataDir, IReadOnlyDictionary<string, string?> environment, params string[] args)
     {
         using var p = Start(dataDir, environment, args);
         var stdout = p.StandardOutput.ReadToEndAsync();
@@ -73,9 +89,9 @@ internal static class KlondikeProcess
     }
 
     /// <summary>Starts the game and leaves it running; its output is redirected (read it, or it may block on a full pipe).</summary>
-    public static Process Start(string dataDir, params string[] args) => Start(dataDir, new Dictionary<string, string>(), args);
+    public static Process Start(string dataDir, params string[] args) => Start(dataDir, NoChanges, args);
 
-    public static Process Start(string dataDir, IReadOnlyDictionary<string, string> environment, params string[] args)
+    public static Process Start(string dataDir, IReadOnlyDictionary<string, string?> environment, params string[] args)
     {
         string dll = Path.Combine(AppContext.BaseDirectory, "Klondike.dll");
         Assert.True(File.Exists(dll), $"the executable was not built beside the tests: {dll}");
@@ -85,13 +101,17 @@ internal static class KlondikeProcess
         psi.ArgumentList.Add(dataDir);
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment.Remove("KLONDIKE_DATA_DIR");
-        foreach (var (name, value) in environment) psi.Environment[name] = value;
+        foreach (var (name, value) in environment)
+        {
+            if (value == null) psi.Environment.Remove(name);
+            else psi.Environment[name] = value;
+        }
         return Process.Start(psi)!;
     }
 }
 
-/// <summary>The table's first frame looks as it did before frames were skipped and textures uploaded without mipmaps.</summary>
-public class FirstFrameLookTests : IDisposable
+/// <summary>The dealt table looks as it did before frames were skipped and textures uploaded without mipmaps.</summary>
+public class DealtTableLookTests : IDisposable
 {
     // Bilinear sampling of the backdrop where it was trilinear moves a channel by at most two levels.
     private const int Tolerance = 3;
@@ -100,28 +120,29 @@ public class FirstFrameLookTests : IDisposable
     public void Dispose() => Directory.Delete(_data, recursive: true);
 
     [WindowFact]
-    public void The_first_frame_of_a_fixed_deal_matches_the_reference_picture_drawn_and_from_the_atlas_cache()
+    public void A_fixed_deal_once_dealt_matches_the_reference_picture_drawn_and_from_the_atlas_cache()
     {
         Assert.True(Display.Available, "No graphical display: DISPLAY is not set.");
-        var reference = Decode(Path.Combine(AppContext.BaseDirectory, "Backend", "Fixtures", "first-frame-seed7.png"));
+        var reference = Decode(Path.Combine(AppContext.BaseDirectory, "Backend", "Fixtures", "dealt-table-seed7.png"));
         string drawn = Path.Combine(_data, "drawn"), cached = Path.Combine(_data, "cached");
 
-        AssertLooksLike(reference, FirstFrame(drawn));
+        AssertLooksLike(reference, DealtTable(drawn));
         // A fresh folder with only the first run's atlas files: the sprites come from the cache.
         var atlasFiles = Path.Combine(drawn, "assets", "Atlas");
         Assert.True(Directory.Exists(atlasFiles), "the first start wrote no atlas cache");
         Directory.CreateDirectory(Path.Combine(cached, "assets", "Atlas"));
         foreach (var file in Directory.GetFiles(atlasFiles))
             File.Copy(file, Path.Combine(cached, "assets", "Atlas", Path.GetFileName(file)));
-        AssertLooksLike(reference, FirstFrame(cached));
+        AssertLooksLike(reference, DealtTable(cached));
     }
 
-    private static Engine.Imaging.PixelImage FirstFrame(string dataDir)
+    private static Engine.Imaging.PixelImage DealtTable(string dataDir)
     {
         Directory.CreateDirectory(dataDir);
-        string shot = Path.Combine(dataDir, "first.png");
-        var run = KlondikeProcess.Run(dataDir, new Dictionary<string, string> { [App.Desktop.GameEntry.SeedVariable] = "7" },
-            "--windowed", "--frames", "1", "--screenshot", shot);
+        string shot = Path.Combine(dataDir, "dealt.png");
+        // Long enough for the deal's glides to end: the picture no longer depends on frame timing.
+        var run = KlondikeProcess.Run(dataDir, new Dictionary<string, string?> { [App.Desktop.GameEntry.SeedVariable] = "7" },
+            "--windowed", "--no-vsync", "--frames", "600", "--screenshot", shot);
         Assert.True(run.ExitCode == 0, run.Stderr);
         Assert.DoesNotContain("[WARNING] Atlas", run.Stderr);
         return Decode(shot);

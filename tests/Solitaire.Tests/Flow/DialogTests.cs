@@ -40,9 +40,9 @@ public class DialogTests
         Assert.True(a.IsShowing());
         Escape(t);
         Assert.Equal(new[] { "B", "A" }, closed);
-        Escape(t); // nothing open: the table's own back action, which must not touch the closed ones
+        Escape(t); // nothing open: the table's own back action (the exit panel), which must not touch the closed ones
         Assert.Equal(new[] { "B", "A" }, closed);
-        Assert.False(t.Ctrl.dialogs.anyOpen);
+        Assert.Equal(new UIDialog[] { t.Ctrl.Ads_panel! }, t.Ctrl.dialogs.open);
     }
 
     [Fact]

@@ -7,8 +7,9 @@ namespace Solitaire.Tests.Flow;
 
 /// <summary>
 /// A data folder that refuses saves mid-game (here a folder stands where the store file goes): the
-/// game plays on, the player is told once why, nothing stored before is lost, no temporary file is
-/// left, and a new stretch of failures after saving worked again is told anew.
+/// player is told once why in the information box, the game plays on once it is closed, nothing
+/// stored before is lost, no temporary file is left, a new stretch of failures after saving worked
+/// again is told anew, and the box closes by itself when saving works again.
 /// </summary>
 public sealed class SaveProblemNoticeTests : IDisposable
 {
@@ -31,7 +32,7 @@ public sealed class SaveProblemNoticeTests : IDisposable
         var store = PreferenceStore.Open(_dir, clock: _storeClock);
         using var t = new TableFixture(seed: 5, store: store);
         var notice = t.Game.Runtime.FindObjectsOfType<SaveProblemNotice>().Single();
-        Assert.False(notice.uiBannerGo.activeSelf);
+        Assert.False(notice.isShowing);
 
         // The game's own start-up saves have run; what is on disk now must survive the failures.
         byte[] backup = File.ReadAllBytes(StoreFile);
@@ -39,6 +40,15 @@ public sealed class SaveProblemNoticeTests : IDisposable
         Directory.CreateDirectory(StoreFile);
         t.Ctrl.StartNewGame();
         t.Settle();
+        t.Ctrl.SaveGameState();
+        Assert.Equal(1, notice.timesShown);
+        Assert.True(notice.isShowing);
+        Assert.Contains("a folder named \"prefs.json\" is where the file should be", notice.box.uiText!.text);
+
+        // OK closes it, and the game plays on through more failed saves of the same stretch.
+        t.Game.Click(notice.box.uiConfirm!.gameObject.TransformPoint(Vector2.Zero));
+        t.Game.RunFor(UIMessageBox.CloseSeconds + 0.1);
+        Assert.False(notice.isShowing);
         int drawn = 0;
         for (int move = 0; move < 200; move++)
         {
@@ -54,15 +64,9 @@ public sealed class SaveProblemNoticeTests : IDisposable
 
         Assert.True(drawn >= 100, $"only {drawn} moves were played");
         Assert.Equal(1, notice.timesShown);
-        Assert.True(notice.uiBannerGo.activeSelf);
-        Assert.Contains("a folder named \"prefs.json\" is where the file should be", notice.uiText.text);
+        Assert.False(notice.isShowing);
         Assert.False(File.Exists(StoreFile + ".tmp"));
         Assert.Equal(backup, File.ReadAllBytes(StoreFile + ".bak"));
-
-        // A click hides it, and more failed saves of the same stretch do not bring it back.
-        t.Game.Click(notice.uiBannerGo.TransformPoint(Vector2.Zero));
-        t.Game.Step();
-        Assert.False(notice.uiBannerGo.activeSelf);
         t.Ctrl.SaveGameState();
         _storeClock.Advance(TimeSpan.FromMinutes(2));
         t.Ctrl.SaveGameState();
@@ -81,5 +85,13 @@ public sealed class SaveProblemNoticeTests : IDisposable
         t.Stats.AddMoves();
         t.Ctrl.SaveGameState();
         Assert.Equal(2, notice.timesShown);
+        Assert.True(notice.isShowing);
+
+        // Saving works again while the notice shows: it closes by itself.
+        Directory.Delete(StoreFile);
+        _storeClock.Advance(TimeSpan.FromMinutes(2));
+        t.Ctrl.SaveGameState();
+        t.Game.RunFor(UIMessageBox.CloseSeconds + 0.1);
+        Assert.False(notice.isShowing);
     }
 }
