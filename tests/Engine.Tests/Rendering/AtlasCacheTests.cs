@@ -56,7 +56,7 @@ public sealed class AtlasCacheTests : IDisposable
         Assert.Equal(drawn.Get("b")!.Region, loaded.Get("b")!.Region);
         Assert.Equal(new Insets(2, 3, 4, 5), loaded.Get("b")!.Border);
         Assert.Equal(1, _draws);
-        Assert.DoesNotContain(_log.Lines, l => l.Level >= LogLevel.Warning);
+        Assert.DoesNotContain(_log.Lines, l => l.Message.StartsWith("Atlas cache", StringComparison.Ordinal)); // the log is shared with tests running alongside
     }
 
     [Fact]
