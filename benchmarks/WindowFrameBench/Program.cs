@@ -118,6 +118,8 @@ public static class Program
                 runtime.Render(force: true);
             }
             for (int i = 0; i < 5; i++) Step();
+            // The deal plays first; measure the table it leaves.
+            for (int i = 0; i < 600 && GameControl.gameControl!.autoPlaying; i++) Step();
             if (drag) grab = LayRunOfThirteen(runtime, Step);
             Measure(((Engine.Desktop.Rendering.RaylibRenderer)desktop.Renderer).LastFrameQuads, f =>
             {
