@@ -98,6 +98,8 @@ public sealed class DrawList : IRenderer
 
     private void Add(in Call call)
     {
+        // Fully transparent calls draw nothing (the backends skip them too); a fade resting at zero must not count as change.
+        if (call.Color.A == 0 && call.Op is Op.Texture or Op.Rect or Op.Text) return;
         if (_count == _calls.Length) Array.Resize(ref _calls, _count * 2);
         _calls[_count++] = call;
     }
