@@ -76,6 +76,8 @@ public sealed class AdSdk : Singleton<AdSdk>
             (nameof(SaveHelpIndex), _ => SaveHelpIndex()),
             (nameof(SaveHelpCount), _ => SaveHelpCount()),
             (nameof(DoFullAdCallback), DoFullAdCallback),
+            // The sign-in answer of game services: accepted, changes nothing on the desktop.
+            ("OnGameServicesSignInCallback", _ => { }),
         ];
         foreach (var (name, handler) in _entryPoints) runtime.Inbox.Register(name, handler);
     }
