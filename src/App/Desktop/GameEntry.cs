@@ -14,7 +14,7 @@ public static class GameEntry
     public static ArtInProgress PrepareArt(GameFolder folder, IPreferenceStore preferences) =>
         GameBoot.Prepare(folder.AssetCacheFolder, preferences);
 
-    public static void Start(Runtime runtime, GameFolder folder, IPlatform platform, ArtInProgress art)
+    public static void Start(Runtime runtime, GameFolder folder, IPlatform platform, ArtInProgress art, DesktopHost host)
     {
         GameBoot.Install(runtime, new GameBootOptions
         {
@@ -29,6 +29,8 @@ public static class GameEntry
             },
             Art = art,
         });
-        runtime.Scenes.LoadNow(GameBoot.FirstScene);
+        runtime.Scenes.LoadNow(GameBoot.LaunchScene);
+        // After the scene: the host's opening calls need the entry points it made.
+        host.Attach(runtime);
     }
 }
