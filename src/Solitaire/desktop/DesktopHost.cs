@@ -160,7 +160,7 @@ public sealed class DesktopHost : IHostBridge
             Post(entryPoint, argument(false)); // delivered at the next frame's drain
             return;
         }
-        _panels.Show(new HostPanels.Showing(title, placement, kind.seconds, () => Post(entryPoint, argument(true)), Closable: false));
+        _panels.Show(new HostPanels.Showing(title, "Placement: " + placement, kind.seconds, () => Post(entryPoint, argument(true)), Closable: false));
     }
 
     private void PlayVideo(string category, string action)

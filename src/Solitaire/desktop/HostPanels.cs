@@ -16,7 +16,7 @@ namespace Solitaire;
 public sealed class HostPanels : Component
 {
     public const float BannerHeight = 110;
-    public const int PanelDepth = 1000, BannerDepth = 900;
+    public const int PanelDepth = 1000;
 
     /// <summary>One countdown panel: its texts, its length, what runs when it ends, and whether the player may close it early.</summary>
     public sealed record Showing(string Title, string Subject, int Seconds, Action Finished, bool Closable);
@@ -41,7 +41,8 @@ public sealed class HostPanels : Component
     public static HostPanels Create(Runtime runtime)
     {
         runtime.MakeCurrent();
-        var go = new GameObject(runtime, "(desktop host)");
+        // Over every scene's roots, the pause panel included.
+        var go = new GameObject(runtime, "(desktop host)") { depth = PanelDepth };
         go.DontDestroyOnLoad();
         return go.AddComponent<HostPanels>();
     }
@@ -49,7 +50,7 @@ public sealed class HostPanels : Component
     protected override void Awake()
     {
         var atlas = runtime.Resources.GetAtlas(ArtNames.Atlas);
-        _panel = new GameObject("Host panel", gameObject, active: false) { depth = PanelDepth };
+        _panel = new GameObject("Host panel", gameObject, active: false) { depth = 2 };
         // Over the game, an ad takes every click.
         _panel.AddComponent<HitBox>().size = new Vector2(UIDialog.BlockerSize, UIDialog.BlockerSize);
         DialogWidgets.Dim(_panel, atlas).color = new Color(0, 0, 0, 170);
@@ -61,7 +62,7 @@ public sealed class HostPanels : Component
         _close = DialogWidgets.Button(box, atlas, "Close", "Close", ButtonColour.Grey, new Vector3(0, -size.Y / 2 + 80, 0));
         _close.onClick.Add(CloseEarly);
 
-        _banner = new GameObject("Banner", gameObject, active: false) { depth = BannerDepth };
+        _banner = new GameObject("Banner", gameObject, active: false) { depth = 1 };
         _bannerStrip = _banner.AddComponent<UISprite>();
         _bannerStrip.atlas = atlas;
         _bannerStrip.spriteName = ArtNames.PanelTile;
