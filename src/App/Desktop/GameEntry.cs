@@ -29,6 +29,7 @@ public static class GameEntry
             },
             Art = art,
         });
+        App.Hooks.LastMoveHook.InstallIfAsked(runtime);
         runtime.Scenes.LoadNow(GameBoot.LaunchScene);
         // After the scene: the host's opening calls need the entry points it made.
         host.Attach(runtime);

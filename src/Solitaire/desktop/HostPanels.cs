@@ -89,6 +89,7 @@ public sealed class HostPanels : Component
         }
         _current = next;
         _left = next.Seconds;
+        Engine.Logging.Log.Info($"Host: showing \"{next.Title}\" ({next.Subject}) for {next.Seconds} s.");
         _title!.text = next.Title;
         _subject!.text = next.Subject;
         _close!.gameObject.SetActive(next.Closable);
@@ -114,6 +115,7 @@ public sealed class HostPanels : Component
         ShowCountdown();
         if (_left > 0) return;
         var done = _current;
+        Engine.Logging.Log.Info($"Host: \"{done.Title}\" ({done.Subject}) is over.");
         Next();
         done.Finished();
     }
