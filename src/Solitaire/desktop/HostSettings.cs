@@ -64,7 +64,7 @@ public sealed class HostSettings
         {
             root = JsonNode.Parse(text, documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or ArgumentException) // broken UTF-16 comes as ArgumentException
         {
             Log.Warning($"Host: {source} is not JSON ({e.Message}); using the default answers.");
             return;
