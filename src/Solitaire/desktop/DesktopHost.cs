@@ -21,12 +21,16 @@ public sealed class DesktopHost : IHostBridge
 {
     private static readonly JsonWriterOptions LineOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
-    /// <summary>The "seeVedio" events that ask for a rewarded video, and the entry point a watched one reports to.</summary>
-    private static readonly Dictionary<(string Category, string Action), (string Subject, string EntryPoint)> Videos = new()
+    /// <summary>
+    /// The events that ask for a rewarded video (the offers' and the dead-end panel's "seeVedio",
+    /// the gift button's click), and the entry point a watched one reports to.
+    /// </summary>
+    private static readonly Dictionary<(string Category, string Action, string Label), (string Subject, string EntryPoint)> Videos = new()
     {
-        [("UFO", ChouPaiControl.Action)] = ("an extra draw", nameof(ExcitationManager.SeeFanPaiVideo)),
-        [("UFO", UndoControl.Action)] = ("extra undos", nameof(ExcitationManager.SeeUndoVideo)),
-        [("道具", "GameBtn")] = ("the dead-end gift", nameof(ExcitationManager.SeeGameDieVideo)),
+        [("UFO", ChouPaiControl.Action, "seeVedio")] = ("an extra draw", nameof(ExcitationManager.SeeFanPaiVideo)),
+        [("UFO", UndoControl.Action, "seeVedio")] = ("extra undos", nameof(ExcitationManager.SeeUndoVideo)),
+        [("道具", "GameBtn", "seeVedio")] = ("a rescue move", nameof(ExcitationManager.SeeGameDieVideo)),
+        [("UFO", "礼物盒子", "点击")] = ("the gift's rescue move", nameof(ExcitationManager.SeeGameDieVideo)),
     };
 
     private readonly LoggingHostBridge _log = new();
@@ -95,7 +99,7 @@ public sealed class DesktopHost : IHostBridge
                 break;
             case "logEvent":
                 AppendEvent(Arg(args, 0), Arg(args, 1), args.Length > 2 ? Arg(args, 2) : "");
-                if (args.Length > 2 && Arg(args, 2) == "seeVedio") PlayVideo(Arg(args, 0), Arg(args, 1));
+                if (args.Length > 2) PlayVideo(Arg(args, 0), Arg(args, 1), Arg(args, 2));
                 break;
             case "showBanner":
                 BannerShown = true;
@@ -163,9 +167,9 @@ public sealed class DesktopHost : IHostBridge
         _panels.Show(new HostPanels.Showing(title, "Placement: " + placement, kind.seconds, () => Post(entryPoint, argument(true)), Closable: false));
     }
 
-    private void PlayVideo(string category, string action)
+    private void PlayVideo(string category, string action, string label)
     {
-        if (!Videos.TryGetValue((category, action), out var video)) return;
+        if (!Videos.TryGetValue((category, action, label), out var video)) return;
         if (_settings.neverAnswers)
         {
             Log.Warning($"Host: never answers (host.json); the game waits for {video.EntryPoint} after asking for a video for {video.Subject}.");

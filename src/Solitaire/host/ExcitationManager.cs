@@ -43,8 +43,6 @@ public sealed class ExcitationManager : Singleton<ExcitationManager>
     /// <summary>The bottom bar's labels; set by the bar when it is built.</summary>
     public UILabel? ChouPaiNum, UndoNum;
     public GameObject? OptionPannel;
-    /// <summary>The table's rescue move, set by the table that can perform it.</summary>
-    public Action? rescueMove;
 
     /// <summary>What the two labels show (also when no label is set), by the label text rule.</summary>
     public string chouPaiText { get; private set; } = FanPaiFreeChangeCount.ToString(CultureInfo.InvariantCulture);
@@ -244,12 +242,13 @@ public sealed class ExcitationManager : Singleton<ExcitationManager>
     public void SeeGameDieVideo()
     {
         FireBaseStats.SendEvent("UFO", "礼物盒子", "观看完成");
-        if (GameControl.gameControl == null || rescueMove == null)
+        var ctrl = GameControl.gameControl;
+        if (ctrl == null)
         {
-            Log.Warning("Host: SeeGameDieVideo arrived with no table to rescue; no rescue move.");
+            Log.Warning("Host: SeeGameDieVideo arrived with no table open; no rescue move.");
             return;
         }
-        rescueMove();
+        ctrl.RescueMove();
     }
 
     // A save stamps today's date, so a use spent before the day's first initialise would skip that day's refill.

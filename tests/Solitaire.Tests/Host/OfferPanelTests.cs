@@ -47,4 +47,16 @@ public class OfferPanelTests
         var host = (LoggingHostBridge)t.Game.Runtime.Host;
         Assert.Contains(host.Calls, c => c.Method == "logEvent" && c.Arguments.SequenceEqual(new object[] { "UFO", "抽牌弹窗", "close" }));
     }
+
+    [Fact]
+    public void A_watched_dead_end_video_reported_by_the_host_makes_a_rescue_move()
+    {
+        using var t = new TableFixture();
+        int moves = t.History.moveList.Count;
+        t.Game.Runtime.Inbox.Post("SeeGameDieVideo", "");
+        t.Settle();
+        Assert.Equal(moves + 1, t.History.moveList.Count);
+        var host = (LoggingHostBridge)t.Game.Runtime.Host;
+        Assert.Contains(host.Calls, c => c.Method == "logEvent" && c.Arguments.SequenceEqual(new object[] { "UFO", "礼物盒子", "观看完成" }));
+    }
 }
