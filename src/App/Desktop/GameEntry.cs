@@ -30,6 +30,12 @@ public static class GameEntry
             Art = art,
         });
         App.Hooks.LastMoveHook.InstallIfAsked(runtime);
+        // The start-up figure beside the loading time: when the table arrives, drawn at this frame's end.
+        runtime.Scenes.sceneLoaded += scene =>
+        {
+            if (scene.name == TableScene.Name)
+                Log.Info($"Table scene up {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after start.");
+        };
         runtime.Scenes.LoadNow(GameBoot.LaunchScene);
         // After the scene: the host's opening calls need the entry points it made.
         host.Attach(runtime);
