@@ -41,6 +41,7 @@ public sealed class DesktopHost : IHostBridge
     private Action? _quit;
     private HostPanels? _panels;
     private bool _analyticsFailureLogged;
+    private bool _openAdPending;
 
     /// <param name="analyticsPath">The JSON-lines file events are appended to (analytics.jsonl in the data folder).</param>
     public DesktopHost(HostSettings settings, string analyticsPath, IClock clock)
@@ -74,12 +75,24 @@ public sealed class DesktopHost : IHostBridge
     {
         Connect(runtime.Inbox, runtime.Quit);
         _panels = HostPanels.Create(runtime);
-        _panels.restored = () => Post(nameof(OpenAds.OpenAdSdk.ShowPausePanel), "1");
+        _panels.restored = HotStart;
         Post(nameof(ExcitationManager.initialise), "");
         Post(nameof(ExcitationManager.init_fullAd), _settings.fullAd.ToString(CultureInfo.InvariantCulture));
         Post(nameof(ExcitationManager.init_gameDie), _settings.gameDie.ToString(CultureInfo.InvariantCulture));
         Post(nameof(ExcitationManager.initVideoState), _settings.rewardedVideo.shows ? "true" : "false");
         if (_settings.neverAnswers) Log.Warning("Host: host.json sets a host that never answers; ads, videos and app-open ads will wait for ever.");
+    }
+
+    /// <summary>The window came back from being minimised: the pause panel with its hot-start bar.</summary>
+    private void HotStart()
+    {
+        // A second app-open request would take the place of the one still waiting, and its scene would never go on.
+        if (_openAdPending)
+        {
+            Log.Info("Host: back from minimised while an app-open ad is under way; no hot start.");
+            return;
+        }
+        Post(nameof(OpenAds.OpenAdSdk.ShowPausePanel), "1");
     }
 
     public void Call(string method, params object[] args)
@@ -95,7 +108,12 @@ public sealed class DesktopHost : IHostBridge
                 Answer(_settings.fullScreenAd, "Full-screen ad", Arg(args, 0), "AdsPlugin.DoCallBack", shown => shown ? "true" : "false");
                 break;
             case "showOpenAd":
-                Answer(_settings.openAd, "App-open ad", Arg(args, 0), nameof(OpenAds.OpenAdSdk.OpenAdCallback), _ => "");
+                _openAdPending = true;
+                Answer(_settings.openAd, "App-open ad", Arg(args, 0), nameof(OpenAds.OpenAdSdk.OpenAdCallback), _ =>
+                {
+                    _openAdPending = false;
+                    return "";
+                });
                 break;
             case "logEvent":
                 AppendEvent(Arg(args, 0), Arg(args, 1), args.Length > 2 ? Arg(args, 2) : "");

@@ -204,6 +204,27 @@ public sealed class DesktopHostPanelTests : IDisposable
     }
 
     [Fact]
+    public void Coming_back_from_minimised_is_a_hot_start_unless_an_app_open_ad_is_still_under_way()
+    {
+        Run("""{ "openAd": { "shows": true, "seconds": 2 } }""");
+        _posted.Clear();
+        void MinimiseAndRestore()
+        {
+            _game.Runtime.SetApplicationPaused(true);
+            _game.Runtime.SetApplicationPaused(false);
+            _game.Step();
+        }
+        MinimiseAndRestore();
+        Assert.Equal(new[] { ("ShowPausePanel", "1") }, _posted);
+        _host.Call("showOpenAd", "热启动");
+        MinimiseAndRestore();
+        Assert.Single(_posted);
+        _game.RunFor(2.1);
+        MinimiseAndRestore();
+        Assert.Equal(new[] { ("ShowPausePanel", "1"), ("OpenAdCallback", ""), ("ShowPausePanel", "1") }, _posted);
+    }
+
+    [Fact]
     public void The_banner_strip_shows_only_while_asked_for()
     {
         Run("{}");
