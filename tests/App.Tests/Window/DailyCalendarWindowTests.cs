@@ -34,7 +34,11 @@ public class DailyCalendarWindowTests : IDisposable
 
             // The notice's play button, green, right of the middle of the panel's foot.
             var play = Screen(DailyNoticeBuilderPlay.X, DailyNoticeBuilderPlay.Y);
-            WaitFor(() => Shot(window) is { } s && IsGreen(s, play.X, play.Y) ? "shown" : null, "the daily notice");
+            // A point of the button's face beside its caption.
+            var face = Screen(DailyNoticeBuilderPlay.X - 70, DailyNoticeBuilderPlay.Y - 12);
+            PixelImage? seen = null;
+            WaitFor(() => (seen = Shot(window)) is { } s && IsGreen(s, face.X, face.Y) ? "shown" : null, "the daily notice",
+                () => (seen == null ? "no screenshot of the window" : $"{seen.Width}x{seen.Height}, {Pixel(seen, face.X, face.Y)} on the play button at {face}"));
             XDoTool("mousemove", "--window", window, play.X.ToString(), play.Y.ToString());
             XDoTool("mousedown", "1");
             Thread.Sleep(100);
@@ -79,6 +83,12 @@ public class DailyCalendarWindowTests : IDisposable
         foreach (var a in new[] { "-window", window, LastShot }) psi.ArgumentList.Add(a);
         using (var p = Process.Start(psi)!) { p.WaitForExit(); if (p.ExitCode != 0) return null; }
         return RaylibImageDecoder.Decode(File.ReadAllBytes(LastShot), "window.png", out _);
+    }
+
+    private static string Pixel(PixelImage image, int x, int y)
+    {
+        int i = (y * image.Width + x) * 4;
+        return i >= 0 && i + 2 < image.Pixels.Length ? $"rgb({image.Pixels[i]}, {image.Pixels[i + 1]}, {image.Pixels[i + 2]})" : "outside";
     }
 
     private static bool IsGreen(PixelImage image, int x, int y)
