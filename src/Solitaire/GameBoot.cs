@@ -45,6 +45,8 @@ public static class GameBoot
         if (options.AssetFolder.Length > 0) resources.StreamingAssetsPath = options.AssetFolder;
         InstallArt(runtime, options);
         CardTemplate.Register(resources);
+        PickerItemTemplates.Register(resources);
+        LanguageTable.BuiltIn.InstallOffered(runtime.Localization, runtime.Platform.Renderer.Fonts);
         runtime.Scenes.Register(TableScene.Name, TableScene.Build);
     }
 

@@ -56,6 +56,10 @@ public sealed class DesktopHost : IHostBridge
             case "logEvent":
                 AppendEvent(Arg(args, 0), Arg(args, 1), Arg(args, 2));
                 break;
+            case "startGooglePlay":
+                // There is no store on the desktop: the request is logged and nothing opens.
+                Log.Info("Desktop host: the store page was asked for; there is no store on the desktop, so nothing opens.");
+                break;
             case "quitSelf":
                 _quit?.Invoke();
                 break;
