@@ -14,7 +14,7 @@ public static class OptionsBuilder
 {
     public static readonly Vector2 PanelSize = new(980, 1100);
     /// <summary>Centre of the tile row in the panel, and the distance between tiles.</summary>
-    public const float TilesY = -190, TilePitch = 225;
+    public const float TilesY = -225, TilePitch = 225;
     public static readonly Vector2 TileSize = new(205, 270);
     /// <summary>The tiles in their order in the row.</summary>
     public enum Tile { Background, CardBack, CardFace, Language }
