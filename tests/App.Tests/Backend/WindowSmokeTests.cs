@@ -71,7 +71,10 @@ internal static class KlondikeProcess
     }
 
     /// <summary>Starts the game and leaves it running; its output is redirected (read it, or it may block on a full pipe).</summary>
-    public static Process Start(string dataDir, params string[] args)
+    public static Process Start(string dataDir, params string[] args) => Start(dataDir, null, args);
+
+    /// <summary>As <see cref="Start(string, string[])"/>, with environment variables set (a null value removes one).</summary>
+    public static Process Start(string dataDir, IReadOnlyDictionary<string, string?>? environment, params string[] args)
     {
         string dll = Path.Combine(AppContext.BaseDirectory, "Klondike.dll");
         Assert.True(File.Exists(dll), $"the executable was not built beside the tests: {dll}");
@@ -81,6 +84,9 @@ internal static class KlondikeProcess
         psi.ArgumentList.Add(dataDir);
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment.Remove("KLONDIKE_DATA_DIR");
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+            if (value == null) psi.Environment.Remove(name);
+            else psi.Environment[name] = value;
         return Process.Start(psi)!;
     }
 }

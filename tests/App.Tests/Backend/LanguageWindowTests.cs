@@ -1,0 +1,154 @@
+using System.Diagnostics;
+using System.Numerics;
+using Engine.Desktop.Fonts;
+using Engine.Desktop.Imaging;
+using Engine.Localization;
+using Solitaire;
+
+namespace App.Tests.Backend;
+
+/// <summary>
+/// In the real window, a player switches the language to Russian through the options' language
+/// picker with the mouse, and the labels of the top bar change on screen at once.
+/// </summary>
+public class LanguageWindowTests : IDisposable
+{
+    private readonly string _data = Directory.CreateTempSubdirectory("klondike-language-").FullName;
+
+    public void Dispose() => Directory.Delete(_data, recursive: true);
+
+    [WindowFact]
+    public void Russian_chosen_in_the_picker_shows_at_once_in_the_top_bar()
+    {
+        Assert.True(Display.Available, "No graphical display: DISPLAY is not set. Run the tests under xvfb-run (CI's .ci/run does).");
+        foreach (var tool in new[] { "xdotool", "import" })
+            if (!OnPath(tool))
+            {
+                Assert.False(Display.Required, $"{tool} is needed for this test (CI's .ci/run installs it)");
+                return;
+            }
+        var offered = LanguageTable.BuiltIn.InstallOffered(new LocalizationService(), new RaylibFontService()).ToList();
+        Assert.Contains("Russian", offered);
+
+        var english = new Dictionary<string, string?> { ["LANG"] = "en_US.UTF-8", ["LC_ALL"] = null, ["LC_MESSAGES"] = null };
+        using var game = KlondikeProcess.Start(_data, english, "--windowed");
+        var stderr = game.StandardError.ReadToEndAsync();
+        _ = game.StandardOutput.ReadToEndAsync();
+        try
+        {
+            string window = WaitForWindow(game);
+            Thread.Sleep(2000); // the first frames: the art is drawn and the table dealt
+            Run("xdotool", ["windowfocus", "--sync", window], allowFailure: true); // without a window manager only the focus can be set
+            var (w, h) = Geometry(window);
+            var before = Shot(window, "before.png");
+
+            Key("o");
+            Thread.Sleep(800);
+            Click(window, w, h, OptionsBuilder.TileCentre(OptionsBuilder.Tile.Language));
+            Thread.Sleep(800);
+            Click(window, w, h, LanguagePickerBuilder.ItemCentre(offered.IndexOf("Russian")));
+            Click(window, w, h, new Vector2(0, PickerWidgets.DoneY));
+            Thread.Sleep(800);
+            Key("Escape");
+            Thread.Sleep(1200);
+            var after = Shot(window, "after.png");
+
+            Assert.Contains("\"language\": \"Russian\"", File.ReadAllText(Path.Combine(_data, "prefs.json")));
+            // The top bar: its labels are the only thing there that can change.
+            int barRows = (int)(TableLayoutBar * h / ActiveHeight(w, h));
+            int changed = ChangedPixels(before, after, barRows);
+            Assert.True(changed > 200, $"only {changed} pixels of the top bar changed; see {_data}/before.png and after.png");
+            int tableRows = before.Height - barRows - 1;
+            Assert.True(ChangedPixels(before, after, tableRows, fromRow: barRows + 1) < before.Width * tableRows / 50,
+                $"the table looks different, so the dialogs did not close; see {_data}/after.png");
+        }
+        finally
+        {
+            if (!game.HasExited) game.Kill(entireProcessTree: true);
+            game.WaitForExit();
+            _ = stderr.Result;
+        }
+    }
+
+    private const float TableLayoutBar = 70f;
+
+    private static float ActiveHeight(int w, int h) => MathF.Max(1320f, 1040f * h / w);
+
+    /// <summary>A key held for a tenth of a second, as a finger does: a press and release within one frame can go unseen.</summary>
+    private static void Key(string key)
+    {
+        Run("xdotool", ["keydown", key]);
+        Thread.Sleep(100);
+        Run("xdotool", ["keyup", key]);
+    }
+
+    /// <summary>Design units (centre origin, y up) to window pixels, as the game scales them.</summary>
+    private static void Click(string window, int w, int h, Vector2 design)
+    {
+        float ppu = h / ActiveHeight(w, h);
+        int x = (int)MathF.Round(w / 2f + design.X * ppu), y = (int)MathF.Round(h / 2f - design.Y * ppu);
+        Run("xdotool", ["mousemove", "--window", window, x.ToString(), y.ToString()]);
+        Run("xdotool", ["mousedown", "1"]);
+        Thread.Sleep(100);
+        Run("xdotool", ["mouseup", "1"]);
+        Thread.Sleep(300);
+    }
+
+    private Engine.Imaging.PixelImage Shot(string window, string name)
+    {
+        string path = Path.Combine(_data, name);
+        Run("import", ["-window", window, path]);
+        var image = RaylibImageDecoder.Decode(File.ReadAllBytes(path), name, out var error);
+        Assert.True(image != null, error);
+        return image!;
+    }
+
+    private static int ChangedPixels(Engine.Imaging.PixelImage a, Engine.Imaging.PixelImage b, int rows, int fromRow = 0)
+    {
+        Assert.Equal((a.Width, a.Height), (b.Width, b.Height));
+        int changed = 0;
+        for (int y = fromRow; y < Math.Min(a.Height, fromRow + rows); y++)
+            for (int x = 0; x < a.Width; x++)
+            {
+                int i = (y * a.Width + x) * 4;
+                if (Math.Abs(a.Pixels[i] - b.Pixels[i]) + Math.Abs(a.Pixels[i + 1] - b.Pixels[i + 1]) + Math.Abs(a.Pixels[i + 2] - b.Pixels[i + 2]) > 60) changed++;
+            }
+        return changed;
+    }
+
+    private static string WaitForWindow(Process game)
+    {
+        var until = DateTime.UtcNow.AddSeconds(60);
+        while (DateTime.UtcNow < until)
+        {
+            Assert.False(game.HasExited, "the game exited before its window opened");
+            var found = Run("xdotool", ["search", "--onlyvisible", "--pid", game.Id.ToString()], allowFailure: true).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            if (found.Length > 0) return found[0].Trim();
+            Thread.Sleep(200);
+        }
+        Assert.Fail("the game's window did not appear within a minute");
+        return "";
+    }
+
+    private static (int W, int H) Geometry(string window)
+    {
+        var shell = Run("xdotool", ["getwindowgeometry", "--shell", window]).Split('\n');
+        int Value(string key) => int.Parse(shell.First(l => l.StartsWith(key + "=")).Split('=')[1]);
+        return (Value("WIDTH"), Value("HEIGHT"));
+    }
+
+    private static bool OnPath(string tool) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(d => File.Exists(Path.Combine(d, tool)));
+
+    private static string Run(string tool, string[] args, bool allowFailure = false)
+    {
+        var psi = new ProcessStartInfo(tool) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        string output = p.StandardOutput.ReadToEnd();
+        string errors = p.StandardError.ReadToEnd();
+        p.WaitForExit();
+        if (p.ExitCode != 0 && !allowFailure) Assert.Fail($"{tool} {string.Join(' ', args)} failed ({p.ExitCode}): {errors}");
+        return output;
+    }
+}
