@@ -28,10 +28,22 @@ public sealed class UIBackdrop : UIGridPicker<UIBackdropItem>
             go!.localPosition = default;
             go.localScale = System.Numerics.Vector3.One;
             item.textureName = name;
-            if (item.uiTexture != null) item.uiTexture.mainTexture = resources.LoadTexture(ArtNames.Background(name));
             go.GetComponent<Engine.UI.UIButton>()?.onClick.Add(() => OnItemClick(item));
             itemList.Add(item);
         }
+    }
+
+    /// <summary>
+    /// One picture a frame: a built-in background is drawn when first loaded, and drawing them all
+    /// at once would hold the picker's opening for a second or more.
+    /// </summary>
+    protected override void Update()
+    {
+        base.Update();
+        var waiting = itemList.FirstOrDefault(i => i.uiTexture is { mainTexture: null } && !i.pictureAsked);
+        if (waiting == null) return;
+        waiting.pictureAsked = true;
+        waiting.uiTexture!.mainTexture = runtime.Resources.LoadTexture(ArtNames.Background(waiting.textureName));
     }
 
     public void OnItemClick(UIBackdropItem item)

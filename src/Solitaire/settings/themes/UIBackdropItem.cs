@@ -10,4 +10,6 @@ public sealed class UIBackdropItem : Component, IPickerItem
 
     public UITexture? uiTexture;
     public string textureName { get; set; } = "";
+    /// <summary>Whether its picture was loaded (or found missing) already.</summary>
+    public bool pictureAsked;
 }
