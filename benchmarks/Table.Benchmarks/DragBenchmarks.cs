@@ -39,6 +39,7 @@ public class DragBenchmarks
         GameBoot.Install(_table.Runtime, new GameBootOptions { AssetFolder = _assets });
         _table.Runtime.Scenes.LoadNow(GameBoot.FirstScene);
         _table.Step(5);
+        _table.RunUntil(() => !GameControl.gameControl!.autoPlaying);
 
         // A column of six face-down cards under a run from king to ace, the longest there is.
         var ctrl = GameControl.gameControl!;

@@ -3,6 +3,7 @@ using Engine.Desktop.Audio;
 using Engine.Desktop.Fonts;
 using Engine.Desktop.Imaging;
 using Engine.Desktop.Input;
+using Engine.Desktop.Logging;
 using Engine.Desktop.Rendering;
 using Engine.Desktop.Window;
 using Engine.Imaging;
@@ -30,7 +31,6 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     public RaylibWindow DesktopWindow => _window;
     public IInputSource Input => _input;
     public IRenderer Renderer => _renderer;
-    public RaylibRenderer DesktopRenderer => _renderer;
     public IAudioDevice Audio => _audio;
 
     private RaylibPlatform(RaylibWindow window, RaylibRenderer renderer, IAudioDevice audio)
@@ -43,8 +43,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     /// <summary>Opens the window and the sound device. <paramref name="withAudio"/> false keeps the machine's sound untouched (benchmarks).</summary>
     public static RaylibPlatform Open(DesktopWindowOptions options, bool withAudio = true)
     {
-        // Raylib's own chatter (every texture upload) would drown our log; keep its warnings.
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        NativeMessages.RouteRaylib();
         var window = RaylibWindow.Open(options);
         var renderer = new RaylibRenderer(new RaylibFontService());
         IAudioDevice audio = withAudio ? new RaylibAudioDevice() : new SilentAudioDevice();

@@ -24,7 +24,7 @@ public sealed class GameBootOptions
 public static class GameBoot
 {
     /// <summary>The scene the executable loads first.</summary>
-    public static string FirstScene = TableScene.Name;
+    public const string FirstScene = TableScene.Name;
 
     /// <summary>
     /// Starts making the art on worker threads, before the window opens: the sprites the table shows first, the sounds
@@ -45,6 +45,7 @@ public static class GameBoot
         if (options.AssetFolder.Length > 0) resources.StreamingAssetsPath = options.AssetFolder;
         InstallArt(runtime, options);
         CardTemplate.Register(resources);
+        FireworkTemplate.Register(resources);
         PickerItemTemplates.Register(resources);
         LanguageTable.BuiltIn.InstallOffered(runtime.Localization, runtime.Platform.Renderer.Fonts);
         runtime.Scenes.Register(TableScene.Name, TableScene.Build);

@@ -17,17 +17,18 @@ public sealed class TableFixture : IDisposable
 
     public TableFixture(int seed = 1, Action<HeadlessGame>? beforeScene = null, Engine.Storage.IPreferenceStore? store = null)
     {
-        Engine.Logging.Log.AddSink(Log);
         Game = new HeadlessGame(new Engine.RuntimeServices { Preferences = store }, width: 1600, height: 900);
+        Game.Runtime.Log.Add(Log);
         Utils.Reseed(seed);
         beforeScene?.Invoke(Game);
         GameBoot.Install(Game.Runtime, new GameBootOptions());
         Game.Runtime.Scenes.LoadNow(GameBoot.FirstScene);
         Game.Step(2);
         Ctrl = GameControl.gameControl!;
+        Settle();
     }
 
-    public void Dispose() => Engine.Logging.Log.RemoveSink(Log);
+    public void Dispose() => Game.Runtime.Log.Remove(Log);
 
     public Stats Stats => Stats.Instance!;
     public MoveHistory History => MoveHistory.Instance!;
@@ -92,8 +93,29 @@ public sealed class TableFixture : IDisposable
     /// </summary>
     public void SetFlag(string name, bool value) => typeof(GameControl).GetProperty(name)!.SetValue(Ctrl, value);
 
-    /// <summary>Steps until every glide has landed.</summary>
-    public void Settle() => Game.Step(40);
+    /// <summary>The host's answer to the full-screen ads asked for (no ad shown), as the desktop host gives it.</summary>
+    public void AnswerFullScreenAd() => AdSdk.Instance!.OtherFullScreenAds("AdsNum,no");
+
+    /// <summary>Steps until a deal, restart or load under way has finished and every glide has landed.</summary>
+    public void Settle()
+    {
+        Game.RunUntil(() => !Ctrl.autoPlaying);
+        Game.Step(40);
+    }
+
+    /// <summary>Deals the given table deal through the dealing routine and waits until the table is still.</summary>
+    public void Deal(CardSolvableRound? round)
+    {
+        Ctrl.DoStartNewGame2(round);
+        Settle();
+    }
+
+    /// <summary>Starts a new normal game and waits until it is dealt.</summary>
+    public void NewGame()
+    {
+        Ctrl.StartNewGame();
+        Settle();
+    }
 
     /// <summary>Where a card lies on screen, in design units (the table sits at the origin).</summary>
     public Vector2 At(CardBase card) => new(card.GetPosition().X, card.GetPosition().Y);

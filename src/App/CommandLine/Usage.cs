@@ -40,7 +40,8 @@ public static class Usage
                                 save every named sprite on one PNG sheet and exit
               --list-sprites    print the name of every sprite and exit
 
-        Keys: F11 toggles full screen; Escape goes back.
+        Keys: Ctrl+Z undo, Space draws from the stock, F2 new game, F11 full screen,
+        Escape closes the open dialog or asks whether to leave.
         Exit status: 0 done, 1 could not start or run, 2 bad command line.
         """;
 }

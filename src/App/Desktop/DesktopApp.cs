@@ -23,24 +23,24 @@ public static class DesktopApp
 {
     public static int Run(LaunchOptions options)
     {
-        DataFolder folder;
+        GameFolder folder;
         try
         {
-            folder = DataFolder.Open(options.DataDir);
+            folder = GameFolder.Open(options.DataDir);
         }
         catch (DataFolderException e)
         {
             Console.Error.WriteLine($"Klondike: {e.Message}");
-            Console.Error.WriteLine($"Choose another folder with --data-dir DIR or the {DataFolder.EnvironmentVariable} environment variable.");
+            Console.Error.WriteLine($"Choose another folder with --data-dir DIR or the {GameFolder.EnvironmentVariable} environment variable.");
             return Program.ExitFailure;
         }
 
         using var logging = new DesktopLogging(folder.LogFile);
         Log.Info($"Klondike {AppVersion.Text} starting; data folder {folder.Root}");
-        if (options.IsArtCommand) return ArtCommands.Run(options, folder, Console.Out, Console.Error);
+        if (options.IsArtCommand) return ArtCommands.Run(options, Console.Out, Console.Error);
 
         // Two games on one folder would overwrite each other's saves; the lock lasts as long as this process.
-        using var folderLock = DataFolderLock.TryTake(folder.Root, out var lockRefusal);
+        using var folderLock = DataFolderLock.TryTake(folder.Root, GameFolder.AppName, out var lockRefusal);
         if (folderLock == null)
         {
             Log.Error(lockRefusal!);
@@ -50,7 +50,7 @@ public static class DesktopApp
         PreferenceStore preferences;
         try
         {
-            preferences = PreferenceStore.Open(folder.Root);
+            preferences = PreferenceStore.Open(folder.Root, GameFolder.PreferencesFileName);
         }
         catch (IOException e)
         {
@@ -66,7 +66,7 @@ public static class DesktopApp
         {
             platform = RaylibPlatform.Open(new DesktopWindowOptions
             {
-                Title = "Klondike",
+                Title = GameFolder.AppName,
                 VSync = options.VSync,
                 Fullscreen = options.WindowMode switch
                 {
@@ -97,12 +97,13 @@ public static class DesktopApp
         }
     }
 
-    private static int RunGame(LaunchOptions options, DataFolder folder, PreferenceStore preferences, WindowPlacementStore placements, RaylibPlatform platform, ArtInProgress art)
+    private static int RunGame(LaunchOptions options, GameFolder folder, PreferenceStore preferences, WindowPlacementStore placements, RaylibPlatform platform, ArtInProgress art)
     {
         var clock = new SystemClock();
         var host = new Solitaire.DesktopHost(Solitaire.HostSettings.Load(folder.HostConfig), folder.AnalyticsLog, clock);
         var runtime = new Runtime(platform, new RuntimeServices
         {
+            Log = Log.Process, // the sinks DesktopLogging set up
             Clock = clock,
             Preferences = preferences,
             Host = host,
@@ -173,7 +174,7 @@ public static class DesktopApp
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Log.Error($"Cannot save the screenshot {file}: {e.Message}");
+            Log.Error($"Cannot save the screenshot {file}: {FileProblem.Describe(file, e, wantFolder: false)}.");
             return false;
         }
     }

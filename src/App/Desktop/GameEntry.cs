@@ -11,10 +11,10 @@ namespace App.Desktop;
 public static class GameEntry
 {
     /// <summary>Starts the game's art on worker threads; called before the window opens so both go on at once.</summary>
-    public static ArtInProgress PrepareArt(DataFolder folder, IPreferenceStore preferences) =>
+    public static ArtInProgress PrepareArt(GameFolder folder, IPreferenceStore preferences) =>
         GameBoot.Prepare(folder.AssetCacheFolder, preferences);
 
-    public static void Start(Runtime runtime, DataFolder folder, IPlatform platform, ArtInProgress art)
+    public static void Start(Runtime runtime, GameFolder folder, IPlatform platform, ArtInProgress art)
     {
         GameBoot.Install(runtime, new GameBootOptions
         {

@@ -8,15 +8,15 @@ namespace App.Hooks;
 /// </summary>
 public static class ArtCommands
 {
-    public static int Run(App.CommandLine.LaunchOptions options, DataFolder folder, TextWriter output, TextWriter errors)
+    public static int Run(App.CommandLine.LaunchOptions options, TextWriter output, TextWriter errors)
     {
-        if (options.ContactSheetFile != null) return ContactSheet(options.ContactSheetFile, folder, output, errors);
-        if (options.ListSprites) return ListSprites(folder, output, errors);
+        if (options.ContactSheetFile != null) return ContactSheet(options.ContactSheetFile, output, errors);
+        if (options.ListSprites) return ListSprites(output);
         return Program.ExitOk;
     }
 
     /// <summary>Saves every named sprite on one PNG sheet at <paramref name="file"/>; returns the exit status.</summary>
-    public static int ContactSheet(string file, DataFolder folder, TextWriter output, TextWriter errors)
+    public static int ContactSheet(string file, TextWriter output, TextWriter errors)
     {
         try
         {
@@ -26,13 +26,13 @@ public static class ArtCommands
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            errors.WriteLine($"Klondike: could not write the contact sheet to '{file}': {e.Message}");
+            errors.WriteLine($"Klondike: could not write the contact sheet to '{file}': {FileProblem.Describe(file, e, wantFolder: false)}.");
             return Program.ExitFailure;
         }
     }
 
     /// <summary>Prints the name of every sprite, one a line; returns the exit status.</summary>
-    public static int ListSprites(DataFolder folder, TextWriter output, TextWriter errors)
+    public static int ListSprites(TextWriter output)
     {
         Solitaire.Art.ArtTools.ListSprites(output);
         return Program.ExitOk;

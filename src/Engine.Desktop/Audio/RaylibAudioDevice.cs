@@ -1,4 +1,5 @@
 using Engine.Audio;
+using Engine.Desktop.Logging;
 using Engine.Logging;
 using Raylib_cs;
 
@@ -24,6 +25,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 
     public RaylibAudioDevice()
     {
+        NativeMessages.RouteAlsaOnThisThread();
         Raylib.InitAudioDevice();
         _open = Raylib.IsAudioDeviceReady();
         if (!_open) Log.Warning("Audio: no sound device could be opened; the game runs silently.");

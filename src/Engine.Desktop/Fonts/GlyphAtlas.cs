@@ -28,7 +28,6 @@ internal sealed unsafe class GlyphAtlas : IDisposable
 
     public int PixelSize { get; }
     public long LastUsedFrame { get; set; }
-    public int GlyphCount => _places.Count;
     public Texture2D Texture
     {
         get

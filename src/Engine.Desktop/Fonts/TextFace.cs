@@ -39,7 +39,6 @@ internal sealed class OutlineFace : TextFace
         for (int c = 32; c < 127; c++) if (face.HasGlyph(c)) _seen.Add(c);
     }
 
-    public OpenTypeFace Metrics => _face;
 
     public override bool Has(int codepoint) => _face.HasGlyph(codepoint);
 
@@ -131,8 +130,6 @@ internal sealed class OutlineFace : TextFace
         foreach (var atlas in _atlases.Values) atlas.Dispose();
         _atlases.Clear();
     }
-
-    internal int AtlasCount => _atlases.Count;
 }
 
 /// <summary>Raylib's own small bitmap font: the last resort on a machine with no usable font file.</summary>

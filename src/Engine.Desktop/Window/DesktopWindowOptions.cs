@@ -3,7 +3,8 @@ namespace Engine.Desktop.Window;
 /// <summary>How to open the desktop window.</summary>
 public sealed record DesktopWindowOptions
 {
-    public string Title { get; init; } = "Klondike";
+    /// <summary>The window's title: the app's name.</summary>
+    public required string Title { get; init; }
     public bool VSync { get; init; } = true;
     /// <summary>True or false forces the mode; null opens as the stored placement says.</summary>
     public bool? Fullscreen { get; init; }
@@ -11,7 +12,7 @@ public sealed record DesktopWindowOptions
     public WindowPlacement? Placement { get; init; }
     public int DefaultWidth { get; init; } = 1280;
     public int DefaultHeight { get; init; } = 800;
-    /// <summary>The smallest window in which the whole table still reads.</summary>
+    /// <summary>The smallest window in which the whole scene still reads.</summary>
     public int MinWidth { get; init; } = 640;
     public int MinHeight { get; init; } = 400;
 }

@@ -39,12 +39,14 @@ public sealed class RaylibWindow : IWindow
         var stored = options.Placement;
         var (w0, h0) = PlacementRules.IsSaneSize(stored?.Width ?? 0, stored?.Height ?? 0, options.MinWidth, options.MinHeight)
             ? (stored!.Width, stored.Height) : (options.DefaultWidth, options.DefaultHeight);
-        Raylib.InitWindow(w0, h0, options.Title);
+        using (var probe = DisplayProbe.Run())
+        {
+            if (probe.Problem is { } reason)
+                throw new WindowOpenException($"No display could be opened ({reason}). Run on a graphical desktop, or under a virtual display with xvfb-run -a.");
+            Raylib.InitWindow(w0, h0, options.Title);
+        }
         if (!Raylib.IsWindowReady())
-            throw new WindowOpenException(
-                "Could not open the game window: no graphical display with OpenGL 3.3 was found" +
-                (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
-                    ? " (DISPLAY is not set)." : "."));
+            throw new WindowOpenException("Could not open the window: the display offers no OpenGL 3.3.");
 
         // Escape is the game's back key, not a way out of the program.
         Raylib.SetExitKey(KeyboardKey.Null);

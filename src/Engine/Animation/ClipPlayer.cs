@@ -13,7 +13,6 @@ public sealed class ClipPlayer : Component
     public AnimationClip? current => _current;
     public bool isPlaying => _current != null;
     public bool IsPlaying(string name) => _current?.Name == name;
-    public IEnumerable<string> clipNames => _clips.Keys;
 
     public void AddClip(AnimationClip clip) => _clips[clip.Name] = clip;
     public bool HasClip(string name) => _clips.ContainsKey(name);

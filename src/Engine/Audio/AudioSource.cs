@@ -21,13 +21,6 @@ public sealed class AudioSource : Component
         _voice = runtime.Platform.Audio.Play(clip, volume, loop);
     }
 
-    public void PlayOneShot(AudioClip oneShot, float atVolume = 1f)
-    {
-        Stop();
-        clip = oneShot;
-        _voice = runtime.Platform.Audio.Play(oneShot, atVolume * volume, loop: false);
-    }
-
     public void Stop()
     {
         _voice?.Stop();

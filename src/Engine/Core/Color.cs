@@ -7,9 +7,6 @@ public readonly record struct Color(byte R, byte G, byte B, byte A = 255)
     public static readonly Color Black = new(0, 0, 0);
     public static readonly Color Transparent = new(0, 0, 0, 0);
 
-    public static Color FromFloats(float r, float g, float b, float a = 1f) =>
-        new(ToByte(r), ToByte(g), ToByte(b), ToByte(a));
-
     /// <summary>Parses "#RRGGBB" or "#RRGGBBAA".</summary>
     public static Color Hex(string hex)
     {

@@ -51,7 +51,6 @@ public abstract class Component
     public Coroutine StartCoroutine(IEnumerator<object?> routine) => runtime.Sequences.Start(this, routine);
     public Coroutine StartCoroutine(System.Collections.IEnumerator routine) => runtime.Sequences.Start(this, Wrap(routine));
     public void StopCoroutine(Coroutine? routine) { if (routine != null) runtime.Sequences.Stop(routine); }
-    public void StopAllCoroutines() => runtime.Sequences.StopAll(this);
 
     /// <summary>Runs the action after a delay in seconds, as a sequence of this component.</summary>
     public Coroutine Invoke(Action action, float delaySeconds) => StartCoroutine(InvokeAfter(action, delaySeconds));

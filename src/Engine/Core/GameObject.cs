@@ -98,12 +98,6 @@ public sealed class GameObject
         foreach (var c in _components) if (c is T t) yield return t;
     }
 
-    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
-    {
-        foreach (var t in GetComponentsInChildren<T>(includeInactive)) return t;
-        return null;
-    }
-
     /// <summary>This object's and its descendants' components of a type, depth first.</summary>
     public IEnumerable<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
     {

@@ -19,6 +19,8 @@ public sealed class RuntimeServices
     public IPreferenceStore? Preferences { get; init; }
     public IHostBridge? Host { get; init; }
     public LocalizationService? Localization { get; init; }
+    /// <summary>Where the runtime's log lines go; a fresh, empty set by default.</summary>
+    public LogSinks? Log { get; init; }
 }
 
 /// <summary>
@@ -50,6 +52,8 @@ public sealed class Runtime
     public IHostBridge Host { get; }
     public HostInbox Inbox { get; } = new();
     public LocalizationService Localization { get; }
+    /// <summary>The sinks of every line logged while this runtime's code runs.</summary>
+    public LogSinks Log { get; }
     public ResourceRegistry Resources { get; } = new();
     public ScreenSpace Screen { get; } = new();
     public TimeState Time { get; } = new();
@@ -66,11 +70,8 @@ public sealed class Runtime
     public bool QuitRequested { get; private set; }
     public bool IsPaused => _paused;
 
-    /// <summary>
-    /// Per-runtime home for what the game keeps in statics (single instances and the like), so that
-    /// two runtimes in one process (tests) never share them.
-    /// </summary>
-    public Dictionary<Type, object> Statics { get; } = new();
+    /// <summary>What the game would keep in statics, kept per runtime.</summary>
+    public RuntimeStatics Statics { get; } = new();
 
     public Runtime(IPlatform platform, RuntimeServices? services = null)
     {
@@ -80,6 +81,7 @@ public sealed class Runtime
         Preferences = services.Preferences ?? new MemoryPreferenceStore();
         Host = services.Host ?? new LoggingHostBridge();
         Localization = services.Localization ?? new LocalizationService();
+        Log = services.Log ?? new LogSinks();
         Input = new InputState(platform.Input);
         Pointer = new PointerRouter(this);
         Scenes = new SceneManager(this);
@@ -90,7 +92,11 @@ public sealed class Runtime
     }
 
     /// <summary>Makes this the runtime of the calling thread (done by the constructor and every frame).</summary>
-    public void MakeCurrent() => _current = this;
+    public void MakeCurrent()
+    {
+        _current = this;
+        Logging.Log.Enter(Log);
+    }
 
     public void Quit() => QuitRequested = true;
 
@@ -154,7 +160,7 @@ public sealed class Runtime
             if (c is Widget w)
             {
                 try { w.Draw(ctx); }
-                catch (Exception e) { Log.Error($"{c.GetType().Name} on '{go.name}' failed to draw: {e}"); }
+                catch (Exception e) { Log.Write(LogLevel.Error, $"{c.GetType().Name} on '{go.name}' failed to draw: {e}"); }
             }
             if (c is IClipper cl) clipper = cl;
         }
@@ -211,7 +217,7 @@ public sealed class Runtime
     internal void Guard(Component c, Action call)
     {
         try { call(); }
-        catch (Exception e) { Log.Error($"{c.GetType().Name} on '{c.gameObject.name}' failed: {e}"); }
+        catch (Exception e) { Log.Write(LogLevel.Error, $"{c.GetType().Name} on '{c.gameObject.name}' failed: {e}"); }
     }
 
     private void RunStarts()
@@ -239,7 +245,7 @@ public sealed class Runtime
             var c = _buffer[i];
             if (!c.live || !c.started) continue;
             try { call(c); }
-            catch (Exception e) { Log.Error($"{c.GetType().Name} on '{c.gameObject.name}' failed: {e}"); }
+            catch (Exception e) { Log.Write(LogLevel.Error, $"{c.GetType().Name} on '{c.gameObject.name}' failed: {e}"); }
         }
         Array.Clear(_buffer, 0, n);
     }

@@ -16,7 +16,7 @@ public sealed class ScreenSpace
     public float MinDesignWidth { get; set; } = 1040f;
     public int PixelWidth { get; internal set; } = 1280;
     public int PixelHeight { get; internal set; } = 720;
-    /// <summary>The desktop reports portrait: the portrait pile set is the one in play.</summary>
+    /// <summary>A desktop reports portrait, whatever the window's shape, so games keep their portrait layout.</summary>
     public ScreenOrientation Orientation { get; set; } = ScreenOrientation.Portrait;
 
     /// <summary>Design units visible vertically: the design height, or more when the window is narrow.</summary>

@@ -75,11 +75,6 @@ public sealed class SequenceScheduler
         _running.Remove(co);
     }
 
-    internal void StopAll(Component owner)
-    {
-        foreach (var co in _running.Where(c => c.Owner == owner).ToArray()) Stop(co);
-    }
-
     internal void StopAllOn(GameObject go)
     {
         if (_running.Count == 0) return;

@@ -32,6 +32,7 @@ public sealed class HeadlessGame
             Preferences = services?.Preferences ?? new MemoryPreferenceStore(),
             Host = services?.Host,
             Localization = services?.Localization,
+            Log = services?.Log,
         });
     }
 

@@ -33,20 +33,10 @@ public sealed class HostInbox
                 _handlers.Remove(name);
     }
 
-    public bool IsRegistered(string name)
-    {
-        lock (_gate) return _handlers.ContainsKey(name);
-    }
-
     /// <summary>Queues a call for the next drain. Any thread. A null argument arrives as "".</summary>
     public void Post(string entryPoint, string? argument)
     {
         lock (_gate) _pending.Enqueue((entryPoint ?? "", argument ?? ""));
-    }
-
-    public int PendingCount
-    {
-        get { lock (_gate) return _pending.Count; }
     }
 
     /// <summary>Delivers the queued calls; frame loop only. Returns how many reached a handler without throwing.</summary>

@@ -7,7 +7,6 @@ namespace Engine.Imaging;
 public static class BitmapFont
 {
     public const int CellWidth = 6;   // 5 pixels and a gap
-    public const int CellHeight = 10; // 7 above the baseline, 2 below, one line gap
 
     private static readonly Dictionary<char, string[]> Glyphs = Build();
 

@@ -235,9 +235,6 @@ public sealed class Canvas
     private Vector4 Texel(int x, int y) =>
         (uint)x < (uint)Width && (uint)y < (uint)Height ? Pixels[y * Width + x] : Vector4.Zero;
 
-    /// <summary>Blurs the whole picture (all four channels).</summary>
-    public void BlurAll(float radiusPx) => Blur.Gaussian(Pixels, Width, Height, radiusPx);
-
     public static Canvas FromImage(PixelImage image)
     {
         var c = new Canvas(image.Width, image.Height);

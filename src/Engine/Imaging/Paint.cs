@@ -11,7 +11,6 @@ public abstract class Paint
     public abstract Vector4 At(Vector2 p);
     public virtual bool IsSolid => false;
 
-    public static Paint Solid(Color c) => new SolidPaint(c);
     public static implicit operator Paint(Color c) => new SolidPaint(c);
 
     public static Vector4 Premultiply(Color c)

@@ -229,17 +229,4 @@ public sealed class Polyline
 {
     public List<Vector2> Points { get; } = new();
     public bool Closed { get; set; }
-
-    /// <summary>Signed area (shoelace); the sign tells the winding direction.</summary>
-    public float SignedArea()
-    {
-        float a = 0;
-        for (int i = 0, n = Points.Count; i < n; i++)
-        {
-            var p = Points[i];
-            var q = Points[(i + 1) % n];
-            a += p.X * q.Y - q.X * p.Y;
-        }
-        return a / 2;
-    }
 }

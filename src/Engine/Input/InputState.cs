@@ -24,7 +24,6 @@ public sealed class InputState
     public bool GetMouseButtonUp() => !_held && _wasHeld;
     public float wheelDelta => _source.WheelDelta;
     public bool GetKeyDown(Key key) => _source.WasPressed(key);
-    public bool GetKey(Key key) => _source.IsHeld(key);
     /// <summary>The back key (Escape on the desktop) went down this frame.</summary>
     public bool backKeyDown => _source.WasPressed(Key.Escape);
     public bool controlHeld => _source.IsHeld(Key.LeftControl) || _source.IsHeld(Key.RightControl);

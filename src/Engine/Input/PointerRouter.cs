@@ -17,7 +17,6 @@ public sealed class PointerRouter
     public float DragThresholdPixels { get; set; } = 6f;
     /// <summary>The object the pointer went down on, while the button is held.</summary>
     public GameObject? pressedObject => _pressed;
-    public bool isDragging => _dragging;
 
     internal PointerRouter(Runtime runtime) => _runtime = runtime;
 

@@ -29,8 +29,6 @@ public sealed class LocalizationService
         set => TrySetLanguage(value);
     }
 
-    public bool IsKnown(string language) => _texts.ContainsKey(language);
-
     /// <summary>Makes <paramref name="language"/> current; false (and a warning) when no table has that language.</summary>
     public bool TrySetLanguage(string language)
     {

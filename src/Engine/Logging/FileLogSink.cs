@@ -3,8 +3,8 @@ using System.Text;
 namespace Engine.Logging;
 
 /// <summary>
-/// Appends log lines to a file (klondike.log in the data folder). A file grown past
-/// <see cref="DefaultRotateBytes"/> is moved to "klondike.log.1" when the sink opens, so the log
+/// Appends log lines to a file (the app's log in its data folder, say "game.log"). A file grown past
+/// <see cref="DefaultRotateBytes"/> is moved to "game.log.1" when the sink opens, so the log
 /// never grows without bound across runs. Each line is flushed at once: after a crash the log ends
 /// with the last thing that happened. A write that fails (disk full) switches the sink off with one
 /// note on stderr rather than disturbing the game.

@@ -1,6 +1,6 @@
 namespace Engine.Logging;
 
-public enum LogLevel { Info, Warning, Error }
+public enum LogLevel { Debug, Info, Warning, Error }
 
 public interface ILogSink
 {
@@ -8,32 +8,62 @@ public interface ILogSink
 }
 
 /// <summary>
-/// The engine's log. Lines go to every registered sink (the desktop adds a file in the data folder
-/// and stderr). Safe to call from any thread; sinks are called under one lock.
+/// A set of sinks that log lines go to. Each runtime has its own, so two runtimes in one process
+/// (parallel tests) never hear each other. Safe to use from any thread; sinks are called under one lock.
 /// </summary>
-public static class Log
+public sealed class LogSinks
 {
-    private static readonly object Gate = new();
-    private static readonly List<ILogSink> Sinks = new();
+    private readonly object _gate = new();
+    private readonly List<ILogSink> _sinks = new();
 
-    public static void AddSink(ILogSink sink) { lock (Gate) Sinks.Add(sink); }
-    public static void RemoveSink(ILogSink sink) { lock (Gate) Sinks.Remove(sink); }
+    public void Add(ILogSink sink) { lock (_gate) _sinks.Add(sink); }
+    public void Remove(ILogSink sink) { lock (_gate) _sinks.Remove(sink); }
 
-    public static void Info(string message) => Write(LogLevel.Info, message);
-    public static void Warning(string message) => Write(LogLevel.Warning, message);
-    public static void Error(string message) => Write(LogLevel.Error, message);
-
-    public static void Write(LogLevel level, string message)
+    public void Write(LogLevel level, string message)
     {
         var now = DateTime.UtcNow;
-        lock (Gate)
-            foreach (var sink in Sinks)
+        lock (_gate)
+            foreach (var sink in _sinks)
             {
                 // A broken sink must not take the caller down, nor keep the line from the others.
                 try { sink.Write(now, level, message); }
                 catch (Exception e) when (e is not OutOfMemoryException) { Console.Error.WriteLine($"Log sink {sink.GetType().Name} failed: {e.Message}"); }
             }
     }
+}
+
+/// <summary>
+/// The engine's log. A line goes to the sinks of the runtime whose code is running (the runtime
+/// makes its sinks current for its thread and for the tasks started from it), else to
+/// <see cref="Process"/>: code outside any runtime, such as tools and native library threads.
+/// </summary>
+public static class Log
+{
+    // Async-local rather than thread-static: work a runtime hands to the thread pool logs with it.
+    private static readonly AsyncLocal<LogSinks?> Scope = new();
+
+    /// <summary>The sinks of code that runs outside any runtime.</summary>
+    public static LogSinks Process { get; } = new();
+
+    /// <summary>Where a line written here and now goes.</summary>
+    public static LogSinks Current => Scope.Value ?? Process;
+
+    /// <summary>Makes <paramref name="sinks"/> current for the calling thread and the work it starts.</summary>
+    public static void Enter(LogSinks sinks)
+    {
+        if (!ReferenceEquals(Scope.Value, sinks)) Scope.Value = sinks;
+    }
+
+    /// <summary>Adds a sink to the current sinks (a runtime's, when called from its code).</summary>
+    public static void AddSink(ILogSink sink) => Current.Add(sink);
+    public static void RemoveSink(ILogSink sink) => Current.Remove(sink);
+
+    public static void Debug(string message) => Write(LogLevel.Debug, message);
+    public static void Info(string message) => Write(LogLevel.Info, message);
+    public static void Warning(string message) => Write(LogLevel.Warning, message);
+    public static void Error(string message) => Write(LogLevel.Error, message);
+
+    public static void Write(LogLevel level, string message) => Current.Write(level, message);
 }
 
 /// <summary>Keeps lines in memory; tests read them.</summary>

@@ -11,6 +11,7 @@ public static class LogLineFormat
 {
     public static string LevelName(LogLevel level) => level switch
     {
+        LogLevel.Debug => "DEBUG",
         LogLevel.Info => "INFO",
         LogLevel.Warning => "WARNING",
         LogLevel.Error => "ERROR",

@@ -72,7 +72,7 @@ public sealed class PhysicsWorld
     private HashSet<(ContactArea, ContactArea)> _touching = new();
 
     // The live (active and enabled) bodies and areas, kept by their own enable and disable, so a
-    // step does not walk the whole scene tree: a table of 52 cards holds thousands of objects.
+    // step does not walk the whole scene tree: a busy scene holds thousands of objects.
     internal readonly List<Body> Bodies = new();
     internal readonly List<ContactArea> Areas = new();
 

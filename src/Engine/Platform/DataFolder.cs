@@ -1,85 +1,80 @@
 namespace Engine.Platform;
 
 /// <summary>
-/// The per-user folder that holds everything the game writes: preferences, the log, the desktop
-/// host's analytics log and configuration, the player's own backgrounds and the asset cache.
-/// Chosen in this order: an explicit path (the --data-dir option), the KLONDIKE_DATA_DIR
-/// environment variable, then the platform's usual place.
+/// The per-user folder that holds everything an app writes. The app names itself and its files;
+/// the folder is chosen in this order: an explicit path (a command-line option), the app's
+/// environment variable (NAME_DATA_DIR), then the platform's usual place for the app's name.
 /// </summary>
 public sealed class DataFolder
 {
-    public const string EnvironmentVariable = "KLONDIKE_DATA_DIR";
-
     public string Root { get; }
-
-    public string PreferencesFile => Path.Combine(Root, "prefs.json");
-    public string LogFile => Path.Combine(Root, "klondike.log");
-    public string AnalyticsLog => Path.Combine(Root, "analytics.jsonl");
-    public string HostConfig => Path.Combine(Root, "host.json");
-    public string BackgroundsFolder => Path.Combine(Root, "backgrounds");
-    public string AssetCacheFolder => Path.Combine(Root, "assets");
 
     private DataFolder(string root) => Root = root;
 
+    /// <summary>The environment variable that moves the folder: "MyGame" gives MYGAME_DATA_DIR.</summary>
+    public static string EnvironmentVariableFor(string appName) => appName.ToUpperInvariant() + "_DATA_DIR";
+
+    /// <summary>A file or folder inside the data folder.</summary>
+    public string PathOf(string name) => Path.Combine(Root, name);
+
     /// <summary>
-    /// Resolves the folder for this machine and user, creates it with its subfolders and checks it
-    /// can be written. Throws <see cref="DataFolderException"/> with the path and the reason otherwise.
+    /// Resolves the folder for this machine, user and app, creates it with <paramref name="subfolders"/>
+    /// and checks it can be written. Throws <see cref="DataFolderException"/> with the path and the reason otherwise.
     /// </summary>
-    public static DataFolder Open(string? explicitPath = null) =>
-        Create(ResolveRoot(explicitPath, Environment.GetEnvironmentVariable, CurrentOs(),
-            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile)));
+    public static DataFolder Open(string appName, string? explicitPath, params string[] subfolders) =>
+        Create(ResolveRoot(appName, explicitPath, Environment.GetEnvironmentVariable, CurrentOs(),
+            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile)), subfolders);
 
     /// <summary>Creates and checks an already resolved folder.</summary>
-    public static DataFolder Create(string root)
+    public static DataFolder Create(string root, params string[] subfolders)
     {
         var folder = new DataFolder(root);
         try
         {
             Directory.CreateDirectory(folder.Root);
-            Directory.CreateDirectory(folder.BackgroundsFolder);
-            Directory.CreateDirectory(folder.AssetCacheFolder);
+            foreach (var sub in subfolders) Directory.CreateDirectory(folder.PathOf(sub));
 
             // Creating succeeds on an existing read-only folder; find that out now rather than at
             // the first save.
-            string probe = Path.Combine(folder.Root, $".write-check-{Environment.ProcessId}");
+            string probe = folder.PathOf($".write-check-{Environment.ProcessId}");
             File.WriteAllText(probe, "");
             File.Delete(probe);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
-            throw new DataFolderException(root, e);
+            throw new DataFolderException(root, FileProblem.Describe(root, e, wantFolder: true), e);
         }
         return folder;
     }
 
     /// <summary>Where the folder is, without touching the disk. Pure, so every platform's rule can be tested anywhere.</summary>
-    public static string ResolveRoot(string? explicitPath, Func<string, string?> environment, DataFolderOs os, string home)
+    public static string ResolveRoot(string appName, string? explicitPath, Func<string, string?> environment, DataFolderOs os, string home)
     {
         if (!string.IsNullOrWhiteSpace(explicitPath))
             return Normalize(explicitPath, home);
 
-        var fromEnvironment = environment(EnvironmentVariable);
+        string variable = EnvironmentVariableFor(appName);
+        var fromEnvironment = environment(variable);
         if (!string.IsNullOrWhiteSpace(fromEnvironment))
             return Normalize(fromEnvironment, home);
 
         if (string.IsNullOrWhiteSpace(home))
-            throw new DataFolderException("(home folder)",
-                new IOException("the user's home folder is unknown; choose a folder with --data-dir or " + EnvironmentVariable));
+            throw new DataFolderException("(home folder)", "the user's home folder is unknown; choose a folder with --data-dir or " + variable);
 
         switch (os)
         {
             case DataFolderOs.Windows:
                 var appData = environment("APPDATA");
                 return Path.Combine(string.IsNullOrWhiteSpace(appData)
-                    ? Path.Combine(home, "AppData", "Roaming") : appData, "Klondike");
+                    ? Path.Combine(home, "AppData", "Roaming") : appData, appName);
             case DataFolderOs.MacOS:
-                return Path.Combine(home, "Library", "Application Support", "Klondike");
+                return Path.Combine(home, "Library", "Application Support", appName);
             default:
-                // XDG asks to ignore a relative XDG_DATA_HOME as invalid.
+                // XDG asks to ignore a relative XDG_DATA_HOME as invalid; its folders are lower case by custom.
                 var xdg = environment("XDG_DATA_HOME");
                 var dataHome = !string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)
                     ? xdg : Path.Combine(home, ".local", "share");
-                return Path.Combine(dataHome, "klondike");
+                return Path.Combine(dataHome, appName.ToLowerInvariant());
         }
     }
 
@@ -102,7 +97,7 @@ public sealed class DataFolder
         }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {
-            throw new DataFolderException(path, e);
+            throw new DataFolderException(path, FileProblem.Describe(path, e, wantFolder: true), e);
         }
     }
 }
@@ -114,6 +109,6 @@ public sealed class DataFolderException : Exception
 {
     public string FolderPath { get; }
 
-    public DataFolderException(string folderPath, Exception cause)
-        : base($"Cannot use the data folder \"{folderPath}\": {cause.Message}", cause) => FolderPath = folderPath;
+    public DataFolderException(string folderPath, string reason, Exception? cause = null)
+        : base($"Cannot use the data folder \"{folderPath}\": {reason}.", cause) => FolderPath = folderPath;
 }

@@ -1,22 +1,23 @@
 namespace Engine.Platform;
 
 /// <summary>
-/// Keeps one game at a time on a data folder: an exclusive lock on "klondike.lock" in it, held
+/// Keeps one game at a time on a data folder: an exclusive lock on the app's "name.lock" in it, held
 /// until disposed. The lock belongs to the open file, so the system drops it when the process
 /// ends in any way, a crash or a kill included; a lock file left behind locks nothing.
 /// </summary>
 public sealed class DataFolderLock : IDisposable
 {
-    public const string FileName = "klondike.lock";
-
     private readonly FileStream _file;
 
     private DataFolderLock(FileStream file) => _file = file;
 
+    /// <summary>The lock file of an app: "MyGame" locks "mygame.lock".</summary>
+    public static string FileNameFor(string appName) => appName.ToLowerInvariant() + ".lock";
+
     /// <summary>The lock, or null with the message to show when another game holds it (or the file can't be made).</summary>
-    public static DataFolderLock? TryTake(string folder, out string? refusal)
+    public static DataFolderLock? TryTake(string folder, string appName, out string? refusal)
     {
-        string path = Path.Combine(folder, FileName);
+        string path = Path.Combine(folder, FileNameFor(appName));
         try
         {
             // FileShare.None is an exclusive whole-file lock on every platform (flock on Unix).
@@ -27,7 +28,7 @@ public sealed class DataFolderLock : IDisposable
         }
         catch (IOException e) when (HeldByAnother(e))
         {
-            refusal = $"Klondike is already running with the data folder {folder}; close it first, or start this one with another folder (--data-dir DIR).";
+            refusal = $"{appName} is already running with the data folder {folder}; close it first, or start this one with another folder (--data-dir DIR).";
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

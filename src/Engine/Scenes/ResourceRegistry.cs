@@ -13,12 +13,11 @@ public sealed class ResourceRegistry
     private readonly Dictionary<string, Texture?> _textures = new(StringComparer.Ordinal);
     private readonly Dictionary<string, SpriteAtlas> _atlases = new(StringComparer.Ordinal);
 
-    /// <summary>Folder holding streamed files such as "Sound/place_card-wav.wav".</summary>
+    /// <summary>Folder holding streamed files such as "Sound/click.wav".</summary>
     public string StreamingAssetsPath { get; set; } = "";
 
     /// <summary>A template builds a fresh, inactive object tree each time it is instantiated.</summary>
     public void RegisterTemplate(string path, Func<GameObject> build) => _templates[path] = build;
-    public bool HasTemplate(string path) => _templates.ContainsKey(path);
 
     /// <summary>Builds the template's object, places it under the parent and activates it; null for an unknown path.</summary>
     public GameObject? Instantiate(string path, GameObject? parent)

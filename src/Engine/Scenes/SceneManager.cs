@@ -28,8 +28,6 @@ public sealed class SceneManager
         active = new Scene("(empty)", -1) { isLoaded = true };
     }
 
-    public int sceneCountInBuild => _build.Count;
-
     /// <summary>Adds a scene to the build; its index is its position.</summary>
     public void Register(string name, Action<Scene> build)
     {

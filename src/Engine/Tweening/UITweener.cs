@@ -21,9 +21,6 @@ public abstract class UITweener : Component
     public readonly List<Action> onFinished = new();
 
     public bool isPlaying { get; private set; }
-    public bool isForward => _forward;
-    /// <summary>Progress 0 to 1 (before easing).</summary>
-    public float tweenFactor => _factor;
 
     public void PlayForward() => Play(true);
     public void PlayReverse() => Play(false);

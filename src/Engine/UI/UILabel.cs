@@ -103,16 +103,6 @@ public sealed class UILabel : Widget
         return (lines, sz);
     }
 
-    /// <summary>The size the text takes in design units.</summary>
-    public Vector2 printedSize
-    {
-        get
-        {
-            var (lines, sz) = Layout();
-            return new Vector2(Widest(ResolveFont(), lines, sz), lines.Count * sz * lineSpacing);
-        }
-    }
-
     private float Widest(Font f, List<string> lines, float sz) =>
         lines.Count == 0 ? 0 : lines.Max(l => Fonts.Measure(f, l, sz, spacing).X);
 

@@ -31,11 +31,11 @@ public sealed partial class GameControl
     /// <summary>The host asked to open on the daily calendar; false while the game has no calendar yet.</summary>
     public bool OpensDailyCalendarFirst() => AdSdk.Instance!.noticeTarget && uiDaily30 != null;
 
-    /// <summary>What the player sees first: the daily notice when due, else the calendar the host asked for, else a game.</summary>
+    /// <summary>What the player sees first: the daily notice when due, else the calendar the host asked for, else the saved game, else a new one.</summary>
     private void ShowFirstScreen()
     {
         if (NeedShowDailyNotice()) ShowDailyNotice(true);
         else if (OpensDailyCalendarFirst()) ShowDialog(uiDaily30!);
-        else StartNewGame();
+        else if (!LoadGame()) StartNewGame(true);
     }
 }

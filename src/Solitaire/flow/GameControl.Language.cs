@@ -8,6 +8,9 @@ public sealed partial class GameControl
     /// <summary>The language every text falls back to, and the one used when nothing else fits.</summary>
     public const string FallbackLanguage = "English";
 
+    /// <summary>Offered: in the table and drawn by a font on this machine.</summary>
+    private bool IsOffered(string language) => runtime.Localization.Languages.Contains(language);
+
     /// <summary>
     /// The stored choice when it is offered; otherwise the device language when offered, else
     /// "ChineseTraditional" for a device that says only "Chinese", else English. A stored
@@ -19,7 +22,7 @@ public sealed partial class GameControl
         string stored = GameSetting.Instance!.language;
         if (stored.Length > 0)
         {
-            if (localization.IsKnown(stored))
+            if (IsOffered(stored))
             {
                 localization.TrySetLanguage(stored);
                 return;
@@ -27,10 +30,10 @@ public sealed partial class GameControl
             Log.Warning($"Languages: the chosen language \"{stored}\" is not offered on this machine; following the device language.");
         }
         string device = DeviceLanguage.Current();
-        string language = localization.IsKnown(device) ? device
-            : device == "Chinese" && localization.IsKnown("ChineseTraditional") ? "ChineseTraditional"
+        string language = IsOffered(device) ? device
+            : device == "Chinese" && IsOffered("ChineseTraditional") ? "ChineseTraditional"
             : FallbackLanguage;
-        if (localization.IsKnown(language)) localization.TrySetLanguage(language);
+        if (IsOffered(language)) localization.TrySetLanguage(language);
         Log.Info($"Languages: device language {device}; showing {localization.CurrentLanguage}.");
     }
 }

@@ -9,7 +9,7 @@ namespace Solitaire;
 /// landscape set of stock, waste and foundations, and the seven columns both share), the flags
 /// that say what the table is doing, and the small operations other parts call. Each flow lives
 /// in its own file (GameControl.Dealing.cs, .Saving.cs, .AfterMove.cs, .Win.cs, .Undo.cs,
-/// .Hints.cs, .Exit.cs, .Dialogs.cs, .Timing.cs, .Themes.cs, .Language.cs, .Rating.cs); this file holds the state and the scene lifecycle.
+/// .Hints.cs, .Rescue.cs, .Exit.cs, .Dialogs.cs, .Timing.cs, .Themes.cs, .Language.cs, .Rating.cs); this file holds the state and the scene lifecycle.
 /// </summary>
 public sealed partial class GameControl : Component
 {
@@ -24,15 +24,7 @@ public sealed partial class GameControl : Component
         public int startType = 1;
     }
 
-    private static Shared Statics
-    {
-        get
-        {
-            var r = Runtime.Current;
-            if (!r.Statics.TryGetValue(typeof(Shared), out var s)) r.Statics[typeof(Shared)] = s = new Shared();
-            return (Shared)s;
-        }
-    }
+    private static Shared Statics => Runtime.Current.Statics.Get<Shared>();
 
     public static string version = "1.0.0";
     public static GameControl? gameControl
@@ -83,6 +75,7 @@ public sealed partial class GameControl : Component
     {
         dialogs = new DialogStack(OnBackWithoutDialog);
         afterMoveSteps = DefaultAfterMoveSteps();
+        ForgetDeadEndOnChange();
     }
 
     /// <summary>The portrait set is in play when the screen stands upright (always, on the desktop).</summary>
@@ -134,9 +127,10 @@ public sealed partial class GameControl : Component
         uiBackgroud.mainTexture = runtime.Resources.LoadTexture("Textures/UI/BG/" + name);
     }
 
-    /// <summary>First frame: the opening event; the cards stay hidden until a game is dealt.</summary>
+    /// <summary>First frame: the opening event; the cards stay hidden until a game shows (resumed or dealt).</summary>
     protected override void Start()
     {
+        StartCoroutine(CheckHintTimer());
         FireBaseStats.SendEvent("GameOpen", "场景", "进入游戏界面");
         ShowCards(false);
         ShowFirstScreen();
@@ -147,7 +141,9 @@ public sealed partial class GameControl : Component
     {
         var input = runtime.Input;
         if (input.backKeyDown) OnEscapeKeyDown();
-        if (input.GetMouseButtonDown()) lastInputTimeStamp = Utils.GetUnixTime();
+        bool touched = input.GetMouseButtonDown();
+        if (touched) lastInputTimeStamp = Utils.GetUnixTime();
+        HintFrameStep(touched);
     }
 
     protected override void OnDestroy()

@@ -32,15 +32,7 @@ public sealed class AdSdk : Singleton<AdSdk>
     /// <summary>Per-runtime home of the static event, so parallel test runtimes do not share subscribers.</summary>
     private sealed class Shared { public Action<bool>? showScreenADOver; }
 
-    private static Shared Statics
-    {
-        get
-        {
-            var r = Runtime.Current;
-            if (!r.Statics.TryGetValue(typeof(Shared), out var s)) r.Statics[typeof(Shared)] = s = new Shared();
-            return (Shared)s;
-        }
-    }
+    private static Shared Statics => Runtime.Current.Statics.Get<Shared>();
 
     /// <summary>
     /// Raised with the shown flag when a full-screen ad is over. Adding a handler twice adds it

@@ -18,12 +18,7 @@ public abstract class Singleton<T> : Component where T : Singleton<T>, new()
         public bool applicationIsQuitting;
     }
 
-    private static Slot SlotOf(Runtime runtime)
-    {
-        if (!runtime.Statics.TryGetValue(typeof(Slot), out var s))
-            runtime.Statics[typeof(Slot)] = s = new Slot();
-        return (Slot)s;
-    }
+    private static Slot SlotOf(Runtime runtime) => runtime.Statics.Get<Slot>();
 
     public static T? Instance
     {

@@ -7,11 +7,13 @@ public static class Timer
 {
     public delegate void Task();
 
+    private sealed class Slot { public Component? behaviour; }
+
     /// <summary>The component that last scheduled a task (kept per runtime).</summary>
     public static Component? behaviour
     {
-        get => Runtime.CurrentOrNull?.Statics.TryGetValue(typeof(Timer), out var b) == true ? (Component)b : null;
-        private set { if (Runtime.CurrentOrNull is { } r && value != null) r.Statics[typeof(Timer)] = value; }
+        get => Runtime.CurrentOrNull?.Statics.Get<Slot>().behaviour;
+        private set { if (Runtime.CurrentOrNull is { } r) r.Statics.Get<Slot>().behaviour = value; }
     }
 
     /// <summary>The task is lost when the owner is hidden or destroyed before the delay ends.</summary>

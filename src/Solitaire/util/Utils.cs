@@ -17,11 +17,7 @@ public static class Utils
     {
         get
         {
-            if (Runtime.CurrentOrNull is { } r)
-            {
-                if (!r.Statics.TryGetValue(typeof(RandomSlot), out var s)) r.Statics[typeof(RandomSlot)] = s = new RandomSlot();
-                return ((RandomSlot)s).rng;
-            }
+            if (Runtime.CurrentOrNull is { } r) return r.Statics.Get<RandomSlot>().rng;
             lock (FallbackGate) return (_fallback ??= new RandomSlot()).rng;
         }
     }
@@ -29,8 +25,7 @@ public static class Utils
     /// <summary>Makes the generator repeatable (tools and tests that replay a run).</summary>
     public static void Reseed(int seed)
     {
-        var r = Runtime.Current;
-        r.Statics[typeof(RandomSlot)] = new RandomSlot { rng = new Random(seed) };
+        Runtime.Current.Statics.Get<RandomSlot>().rng = new Random(seed);
     }
 
     /// <summary>Whole seconds from 1970-01-01 UTC to now, by the runtime's clock.</summary>

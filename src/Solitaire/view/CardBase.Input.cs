@@ -7,8 +7,16 @@ namespace Solitaire;
 // not won; the card's pile decides what happens.
 public sealed partial class CardBase : IClickHandler, IDragHandler
 {
-    /// <summary>Asks the bottom bar to slide away when the player touches a card (the bar comes later).</summary>
-    public static event Action? cardTouched;
+    private sealed class TouchedSlot { public Action? handlers; }
+
+    /// <summary>Asks the bottom bar to slide away when the player touches a card (the bar comes later). Kept per runtime.</summary>
+    public static event Action? cardTouched
+    {
+        add => Engine.Runtime.Current.Statics.Get<TouchedSlot>().handlers += value;
+        remove => Engine.Runtime.Current.Statics.Get<TouchedSlot>().handlers -= value;
+    }
+
+    private void RaiseCardTouched() => runtime.Statics.Get<TouchedSlot>().handlers?.Invoke();
 
     private bool AcceptsInput()
     {
@@ -18,7 +26,7 @@ public sealed partial class CardBase : IClickHandler, IDragHandler
 
     public void OnClick()
     {
-        cardTouched?.Invoke();
+        RaiseCardTouched();
         if (!AcceptsInput() || slot == null) return;
         state = State.click;
         if (AdSdk.Instance is { } ads) ads.cardState = 0;
@@ -29,7 +37,7 @@ public sealed partial class CardBase : IClickHandler, IDragHandler
 
     public void OnDragStart()
     {
-        cardTouched?.Invoke();
+        RaiseCardTouched();
         if (!AcceptsInput() || slot == null) return;
         scaleDiff = runtime.Screen.UnitsPerPixel;
         slot.OnDragCard(this);

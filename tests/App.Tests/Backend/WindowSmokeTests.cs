@@ -32,6 +32,19 @@ public class WindowSmokeTests : IDisposable
 
         Assert.DoesNotContain("[ERROR]", run.Stderr);
         Assert.Contains("Ran 120 frames", run.Stderr);
+        // The terminal holds the game's own log lines only; the libraries' chatter goes to the log file.
+        Assert.Equal("", run.Stdout);
+        Assert.All(run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries),
+            line => Assert.Matches(@"^(\d{4}-\d\d-\d\dT\d\d:\d\d:\d\dZ \[(INFO|WARNING|ERROR)\] |    )", line));
+    }
+
+    [WindowFact]
+    public void A_screenshot_path_that_is_a_folder_is_refused_in_plain_words()
+    {
+        var run = KlondikeProcess.Run(_data, "--windowed", "--frames", "2", "--screenshot", _data);
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains($"Cannot save the screenshot {_data}: it is a folder; give the name of a file in it.", run.Stderr);
     }
 
     [WindowFact]
@@ -39,14 +52,14 @@ public class WindowSmokeTests : IDisposable
     {
         Assert.True(Display.Available, "No graphical display: DISPLAY is not set.");
         var first = KlondikeProcess.Run(_data, "--windowed", "--frames", "3");
-        Assert.True(first.ExitCode == 0, first.Stderr);
+        Assert.True(first.ExitCode == 0, $"exit status {first.ExitCode}\n{first.Stderr}");
         var stored = new WindowPlacementStore(_data).Load();
         Assert.NotNull(stored);
         Assert.True(stored.Width >= 640 && stored.Height >= 400);
 
         File.WriteAllText(Path.Combine(_data, WindowPlacementStore.FileName), "{\"Width\": -3, \"X\": [");
         var second = KlondikeProcess.Run(_data, "--windowed", "--frames", "3");
-        Assert.True(second.ExitCode == 0, second.Stderr);
+        Assert.True(second.ExitCode == 0, $"exit status {second.ExitCode}\n{second.Stdout}\n{second.Stderr}");
         Assert.Contains("window.json", second.Stderr);
         Assert.NotNull(new WindowPlacementStore(_data).Load()); // rewritten sound on the way out
     }
@@ -57,9 +70,14 @@ internal sealed record ProcessResult(int ExitCode, string Stdout, string Stderr)
 /// <summary>Runs the Klondike executable built beside the tests.</summary>
 internal static class KlondikeProcess
 {
-    public static ProcessResult Run(string dataDir, params string[] args)
+    private static readonly IReadOnlyDictionary<string, string?> NoChanges = new Dictionary<string, string?>();
+
+    public static ProcessResult Run(string dataDir, params string[] args) => Run(dataDir, NoChanges, args);
+
+    /// <param name="environment">Variables to set for the run; a null value removes the variable.</param>
+    public static ProcessResult Run(string dataDir, IReadOnlyDictionary<string, string?> environment, params string[] args)
     {
-        using var p = Start(dataDir, args);
+        using var p = Start(dataDir, environment, args);
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
         if (!p.WaitForExit(TimeSpan.FromMinutes(2)))
@@ -71,10 +89,9 @@ internal static class KlondikeProcess
     }
 
     /// <summary>Starts the game and leaves it running; its output is redirected (read it, or it may block on a full pipe).</summary>
-    public static Process Start(string dataDir, params string[] args) => Start(dataDir, null, args);
+    public static Process Start(string dataDir, params string[] args) => Start(dataDir, NoChanges, args);
 
-    /// <summary>As <see cref="Start(string, string[])"/>, with environment variables set (a null value removes one).</summary>
-    public static Process Start(string dataDir, IReadOnlyDictionary<string, string?>? environment, params string[] args)
+    public static Process Start(string dataDir, IReadOnlyDictionary<string, string?> environment, params string[] args)
     {
         string dll = Path.Combine(AppContext.BaseDirectory, "Klondike.dll");
         Assert.True(File.Exists(dll), $"the executable was not built beside the tests: {dll}");
@@ -84,9 +101,11 @@ internal static class KlondikeProcess
         psi.ArgumentList.Add(dataDir);
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment.Remove("KLONDIKE_DATA_DIR");
-        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        foreach (var (name, value) in environment)
+        {
             if (value == null) psi.Environment.Remove(name);
             else psi.Environment[name] = value;
+        }
         return Process.Start(psi)!;
     }
 }

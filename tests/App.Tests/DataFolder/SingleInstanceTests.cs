@@ -17,7 +17,7 @@ public sealed class SingleInstanceTests : IDisposable
     public void A_game_started_on_a_locked_folder_exits_1_saying_so_and_leaves_the_store_alone()
     {
         File.WriteAllText(Path.Combine(_data, "prefs.json"), "{\"format\":1,\"values\":{\"crowns\":7}}");
-        using var held = DataFolderLock.TryTake(_data, out var refusal);
+        using var held = DataFolderLock.TryTake(_data, App.Desktop.GameFolder.AppName, out var refusal);
         Assert.True(held != null, refusal);
 
         var run = KlondikeProcess.Run(_data, "--windowed", "--frames", "3");
@@ -54,7 +54,7 @@ public sealed class SingleInstanceTests : IDisposable
             first.WaitForExit();
         }
 
-        using var free = DataFolderLock.TryTake(_data, out var refusal);
+        using var free = DataFolderLock.TryTake(_data, App.Desktop.GameFolder.AppName, out var refusal);
         Assert.True(free != null, refusal);
     }
 }

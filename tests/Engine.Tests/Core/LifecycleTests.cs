@@ -66,17 +66,13 @@ public class LifecycleTests
     {
         var game = new HeadlessGame();
         var log = new Logging.MemoryLogSink();
-        Logging.Log.AddSink(log);
-        try
-        {
-            var go = new GameObject("mixed");
-            go.AddComponent<Thrower>();
-            var r = go.AddComponent<Recorder>();
-            game.Step();
-            Assert.Contains("Update", r.Calls);
-            Assert.True(log.Contains("Thrower on 'mixed' failed"));
-        }
-        finally { Logging.Log.RemoveSink(log); }
+        game.Runtime.Log.Add(log);
+        var go = new GameObject("mixed");
+        go.AddComponent<Thrower>();
+        var r = go.AddComponent<Recorder>();
+        game.Step();
+        Assert.Contains("Update", r.Calls);
+        Assert.True(log.Contains("Thrower on 'mixed' failed"));
     }
 
     private sealed class Thrower : Component

@@ -20,18 +20,18 @@ public sealed class DataFolderTests
     {
         var environment = new Dictionary<string, string?>
         {
-            [DataFolder.EnvironmentVariable] = variable,
+            ["KLONDIKE_DATA_DIR"] = variable,
             ["XDG_DATA_HOME"] = xdg,
             ["APPDATA"] = appData,
         };
 
-        Assert.Equal(expected, DataFolder.ResolveRoot(option, name => environment.GetValueOrDefault(name), os, Home));
+        Assert.Equal(expected, DataFolder.ResolveRoot("Klondike", option, name => environment.GetValueOrDefault(name), os, Home));
     }
 
     [Fact]
     public void Without_a_home_folder_the_platform_place_is_refused_with_advice()
     {
-        var error = Assert.Throws<DataFolderException>(() => DataFolder.ResolveRoot(null, _ => null, DataFolderOs.Linux, ""));
+        var error = Assert.Throws<DataFolderException>(() => DataFolder.ResolveRoot("Klondike", null, _ => null, DataFolderOs.Linux, ""));
         Assert.Contains("--data-dir", error.Message);
     }
 
@@ -39,25 +39,25 @@ public sealed class DataFolderTests
     public void Creating_makes_the_folder_and_its_subfolders()
     {
         using var temp = new TempFolder();
-        var folder = DataFolder.Create(Path.Combine(temp.Path, "nested", "data"));
+        var folder = DataFolder.Create(Path.Combine(temp.Path, "nested", "data"), "pictures", "cache");
 
-        Assert.True(Directory.Exists(folder.BackgroundsFolder));
-        Assert.True(Directory.Exists(folder.AssetCacheFolder));
-        Assert.Equal(Path.Combine(folder.Root, "prefs.json"), folder.PreferencesFile);
-        Assert.Equal(Path.Combine(folder.Root, "klondike.log"), folder.LogFile);
+        Assert.True(Directory.Exists(folder.PathOf("pictures")));
+        Assert.True(Directory.Exists(folder.PathOf("cache")));
     }
 
-    [Fact]
-    public void A_folder_that_cannot_be_created_gives_a_message_with_the_path()
+    [Theory]
+    [InlineData("", "it is a file, not a folder")]
+    [InlineData("data", "\"{0}\" is a file, not a folder")]
+    public void A_file_in_the_way_is_named_in_plain_words(string below, string reason)
     {
         using var temp = new TempFolder();
         string blocker = temp.File("a-file");
         File.WriteAllText(blocker, "");
-        string wanted = Path.Combine(blocker, "data");
+        string wanted = below.Length == 0 ? blocker : Path.Combine(blocker, below);
 
         var error = Assert.Throws<DataFolderException>(() => DataFolder.Create(wanted));
 
         Assert.Equal(wanted, error.FolderPath);
-        Assert.StartsWith($"Cannot use the data folder \"{wanted}\": ", error.Message);
+        Assert.Equal($"Cannot use the data folder \"{wanted}\": {string.Format(reason, blocker)}.", error.Message);
     }
 }

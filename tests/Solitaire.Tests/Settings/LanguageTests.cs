@@ -206,7 +206,7 @@ public class LanguageTests
             foreach (var label in dialogs.SelectMany(d => d.GetComponentsInChildren<UILabel>()))
             {
                 if (label.overflow == TextOverflow.None || label.text.Length == 0) continue;
-                var printed = label.printedSize;
+                var printed = PrintedSize(label);
                 if (printed.X > label.size.X + 0.5f || printed.Y > label.size.Y * 1.01f + 0.5f)
                     spills.Add($"{language}: \"{label.text}\" is {printed} in {label.size}");
             }
@@ -214,12 +214,21 @@ public class LanguageTests
         Assert.Empty(spills);
     }
 
+    /// <summary>The box the label's lines take as laid out (shrunk or wrapped).</summary>
+    private static Vector2 PrintedSize(UILabel label)
+    {
+        var (lines, size) = label.Layout();
+        var fonts = label.runtime.Platform.Renderer.Fonts;
+        float widest = lines.Count == 0 ? 0 : lines.Max(l => fonts.Measure(label.ResolveFont(), l, size, label.spacing).X);
+        return new Vector2(widest, lines.Count * size * label.lineSpacing);
+    }
+
     /// <summary>A machine whose fonts draw Latin and Cyrillic letters and nothing else.</summary>
     private sealed class LatinAndCyrillicOnly : IFontService
     {
         public Font Default { get; } = new("Latin", "test");
         public Font? FindFontCovering(string sample) => Covers(Default, sample) ? Default : null;
-        public bool Covers(Font font, string text) => text.All(c => c < 0x2000 || c is '’' or '—' or '«' or '»' or '„' or '“');
+        public bool Covers(Font font, string text) => text.All(c => c < 0x2000 || c is '’' or '—' or '–' or '«' or '»' or '„' or '“');
         public Vector2 Measure(Font font, string text, float sizePx, float spacingPx = 0) => new(text.Length * sizePx * 0.5f, sizePx);
     }
 }

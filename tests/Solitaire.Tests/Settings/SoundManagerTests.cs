@@ -11,10 +11,10 @@ public class SoundManagerTests
     {
         var folder = Directory.CreateTempSubdirectory("klondike-sound-");
         var log = new MemoryLogSink();
-        Log.AddSink(log);
         try
         {
             var game = new HeadlessGame();
+            game.Runtime.Log.Add(log);
             game.Runtime.Resources.StreamingAssetsPath = folder.FullName;
             var sounds = SoundManager.Instance!;
             sounds.Play("undo");
@@ -29,7 +29,6 @@ public class SoundManagerTests
         }
         finally
         {
-            Log.RemoveSink(log);
             folder.Delete(recursive: true);
         }
     }

@@ -69,6 +69,7 @@ public sealed class StoredValueFuzzTests : IDisposable
 
         var store = PreferenceStore.Open(_dir);
         var game = new HeadlessGame(new Engine.RuntimeServices { Preferences = store });
+        game.Runtime.Log.Add(_log); // the game's lines go to its runtime; the store's, opened before it, to the process
         var settings = GameSetting.Instance!;
         var stats = Stats.Instance!;
         bool statsRead = stats.FromJsonString(store.GetString(stats.saveDataName));

@@ -87,7 +87,7 @@ public class DealTableTests
         var round = new CardSolvableRound(data.winRoundList[3]);
         var stockOrder = round.cardList[7].Select(i => (i.suit, i.rank)).ToList();
         var columns = round.cardList.Take(7).Select(g => g.Select(i => (i.suit, i.rank)).ToList()).ToList();
-        t.Ctrl.Deal(round);
+        t.Deal(round);
         Assert.Equal(stockOrder, t.Stock.cardStack.Select(c => (c.suit, c.rank)));
         for (int k = 0; k < 7; k++)
             Assert.Equal(columns[k], t.Column(k).cardStack.Select(c => (c.suit, c.rank)));
@@ -97,7 +97,7 @@ public class DealTableTests
     public void A_malformed_deal_is_replaced_by_a_shuffled_one()
     {
         using var t = new TableFixture();
-        t.Ctrl.Deal(new CardSolvableRound("0-1 |0-1 2-6 |"));
+        t.Deal(new CardSolvableRound("0-1 |0-1 2-6 |"));
         Assert.True(t.Log.Contains("Deal: the table deal is malformed"));
         Assert.Equal(Enumerable.Range(1, 7), t.Ctrl.cardAnchorList.Select(c => c.Count()));
         Assert.Equal(24, t.Stock.Count());
@@ -109,10 +109,11 @@ public class DealTableTests
         using var t = new TableFixture();
         Assert.Equal(2, t.Settings.firstPlay);
         Assert.Equal(-1, AdSdk.Instance!.roundIndex);
-        t.Ctrl.StartNewGame();
-        t.Ctrl.StartNewGame();
+        t.NewGame();
+        Assert.Equal(3, t.Settings.firstPlay);
+        t.NewGame();
         Assert.Equal(4, t.Settings.firstPlay);
-        t.Ctrl.StartNewGame();
+        t.NewGame();
         Assert.Equal(4, t.Settings.firstPlay);
     }
 }

@@ -68,15 +68,18 @@ public class RecordTests
     }
 
     [Fact]
-    public void Pausing_mid_game_saves_the_clock_then_the_thirteen_piles_then_kind_and_day()
+    public void Pausing_mid_game_saves_the_clock_the_moves_the_thirteen_piles_then_kind_and_day_in_one_flush()
     {
         var store = new RecordingStore();
         using var t = new TableFixture(store: store);
         t.Game.PressKey(Engine.Input.Key.Space);
         store.Writes.Clear();
+        int flushes = store.Flushes;
         t.Game.Platform.HeadlessWindow.IsMinimized = true;
         t.Game.Step();
-        var expected = new List<string> { "Stats" };
+        Assert.Equal(flushes + 1, store.Flushes);
+        Assert.Equal(t.History.ToJsonString(), store.GetString("MoveHistory"));
+        var expected = new List<string> { "Stats", "MoveHistory" };
         expected.AddRange(Enumerable.Range(12, 7).Select(i => "SaveHistory_CardAnchor_" + i));
         expected.AddRange(Enumerable.Range(0, 4).Select(i => "SaveHistory_CardSite_" + i));
         expected.AddRange(new[] { "SaveHistory_CardDraw10", "SaveHistory_CardDeck11", "SaveHistory_GameType", "SaveHistory_DateTime" });

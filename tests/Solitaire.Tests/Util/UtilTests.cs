@@ -23,14 +23,10 @@ public class UtilTests
     {
         var game = new HeadlessGame();
         var sink = new Engine.Logging.MemoryLogSink();
-        Engine.Logging.Log.AddSink(sink);
-        try
-        {
-            Probe.Instance!.gameObject.Destroy();
-            Assert.Null(Probe.Instance);
-            Assert.True(sink.Contains("[Singleton] Instance 'Probe' already destroyed on application quit. Won't create again - returning null."));
-        }
-        finally { Engine.Logging.Log.RemoveSink(sink); }
+        game.Runtime.Log.Add(sink);
+        Probe.Instance!.gameObject.Destroy();
+        Assert.Null(Probe.Instance);
+        Assert.True(sink.Contains("[Singleton] Instance 'Probe' already destroyed on application quit. Won't create again - returning null."));
     }
 
     [Fact]

@@ -26,12 +26,12 @@ public static class DeviceLanguage
     private sealed class Override { public string? name; }
 
     /// <summary>Makes a runtime see another device language (tests, a machine's quirks); null goes back to the system's.</summary>
-    public static void Use(Runtime runtime, string? name) => runtime.Statics[typeof(Override)] = new Override { name = name };
+    public static void Use(Runtime runtime, string? name) => runtime.Statics.Get<Override>().name = name;
 
     /// <summary>The device language of this runtime's machine.</summary>
     public static string Current()
     {
-        if (Runtime.CurrentOrNull?.Statics.TryGetValue(typeof(Override), out var o) == true && ((Override)o).name is { } name) return name;
+        if (Runtime.CurrentOrNull?.Statics.Get<Override>().name is { } name) return name;
         return FromEnvironment(Environment.GetEnvironmentVariable) ?? FromLocale(CultureInfo.CurrentUICulture.Name);
     }
 

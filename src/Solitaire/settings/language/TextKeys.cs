@@ -53,8 +53,10 @@ public static class TextKeys
     public const string DailyRules = "Each day has three deals. Win one for a bronze mark, two for a crown and all three for a platinum crown.";
 
     // Auto-complete and dead ends.
-    public const string FinishAutomatically = "Finish the game automatically?", AutoComplete = "Auto complete";
+    public const string FinishAutomatically = "Finish the game automatically?", AutoComplete = "Auto-complete";
     public const string NoMoreMoves = "No more moves", WatchForCard = "Watch a short video for a card you need?", Watch = "Watch";
+    public const string DeadEndText = "None of the cards can make a useful move.\nWatch a video and a buried card is pulled out for you, or deal a new game.";
+    public const string WatchVideo = "Watch video", NoUsefulMove = "No useful move left";
 
     /// <summary>The reasons a save fails, as the store words them; shown inside <see cref="CannotSave"/>.</summary>
     public static readonly string[] SaveProblems =

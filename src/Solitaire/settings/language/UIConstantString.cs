@@ -23,12 +23,7 @@ public static class UIConstantString
     /// <summary>Language name to its display name; filled on the first <see cref="GetCountyLanguage"/>. Kept per runtime.</summary>
     public static Dictionary<string, string> COUNTRY_LANGUAGE
     {
-        get
-        {
-            var statics = Runtime.Current.Statics;
-            if (!statics.TryGetValue(typeof(Names), out var names)) statics[typeof(Names)] = names = new Names();
-            return ((Names)names).map;
-        }
+        get => Runtime.Current.Statics.Get<Names>().map;
     }
 
     /// <summary>The display name of a language (its cell of the "language" row); the name itself when the table has none.</summary>
