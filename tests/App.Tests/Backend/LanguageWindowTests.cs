@@ -37,10 +37,13 @@ public class LanguageWindowTests : IDisposable
         try
         {
             string window = WaitForWindow(game);
-            Thread.Sleep(2000); // the first frames: the art is drawn and the table dealt
             Run("xdotool", ["windowfocus", "--sync", window], allowFailure: true); // without a window manager only the focus can be set
             var (w, h) = Geometry(window);
-            var before = Shot(window, "before.png");
+            int barRows = (int)(TableLayoutBar * h / ActiveHeight(w, h));
+            // The first frames draw the art and deal; wait until the bar's labels are on screen.
+            var before = ShotWhen(window, "before.png", shot => LightPixels(shot, barRows) > 100, "the top bar never showed its labels");
+            Thread.Sleep(1500);
+            before = Shot(window, "before.png");
 
             Key("o");
             Thread.Sleep(800);
@@ -50,17 +53,13 @@ public class LanguageWindowTests : IDisposable
             Click(window, w, h, new Vector2(0, PickerWidgets.DoneY));
             Thread.Sleep(800);
             Key("Escape");
-            Thread.Sleep(1200);
-            var after = Shot(window, "after.png");
+            var after = ShotWhen(window, "after.png", shot => ChangedPixels(before, shot, barRows) > 200 && !DialogShowing(before, shot, barRows), null);
 
             Assert.Contains("\"language\": \"Russian\"", File.ReadAllText(Path.Combine(_data, "prefs.json")));
             // The top bar: its labels are the only thing there that can change.
-            int barRows = (int)(TableLayoutBar * h / ActiveHeight(w, h));
             int changed = ChangedPixels(before, after, barRows);
             Assert.True(changed > 200, $"only {changed} pixels of the top bar changed; see {_data}/before.png and after.png");
-            int tableRows = before.Height - barRows - 1;
-            Assert.True(ChangedPixels(before, after, tableRows, fromRow: barRows + 1) < before.Width * tableRows / 50,
-                $"the table looks different, so the dialogs did not close; see {_data}/after.png");
+            Assert.False(DialogShowing(before, after, barRows), $"the table looks different, so the dialogs did not close; see {_data}/after.png");
         }
         finally
         {
@@ -101,6 +100,39 @@ public class LanguageWindowTests : IDisposable
         var image = RaylibImageDecoder.Decode(File.ReadAllBytes(path), name, out var error);
         Assert.True(image != null, error);
         return image!;
+    }
+
+    /// <summary>Screenshots until one passes the test (or fails with the message when given, after 30 seconds).</summary>
+    private Engine.Imaging.PixelImage ShotWhen(string window, string name, Func<Engine.Imaging.PixelImage, bool> ready, string? failure)
+    {
+        var until = DateTime.UtcNow.AddSeconds(30);
+        while (true)
+        {
+            var shot = Shot(window, name);
+            if (ready(shot)) return shot;
+            if (DateTime.UtcNow > until)
+            {
+                if (failure != null) Assert.Fail($"{failure}; see {_data}/{name}");
+                return shot;
+            }
+            Thread.Sleep(300);
+        }
+    }
+
+    /// <summary>More than a fiftieth of the table below the bar differs: a dialog (or its dimming) is still there.</summary>
+    private static bool DialogShowing(Engine.Imaging.PixelImage before, Engine.Imaging.PixelImage after, int barRows)
+    {
+        int rows = before.Height - barRows - 1;
+        return ChangedPixels(before, after, rows, fromRow: barRows + 1) > before.Width * rows / 50;
+    }
+
+    /// <summary>Pixels of the top rows bright enough to be text on the dark bar.</summary>
+    private static int LightPixels(Engine.Imaging.PixelImage image, int rows)
+    {
+        int light = 0;
+        for (int i = 0; i < Math.Min(rows, image.Height) * image.Width * 4; i += 4)
+            if (image.Pixels[i] + image.Pixels[i + 1] + image.Pixels[i + 2] > 450) light++;
+        return light;
     }
 
     private static int ChangedPixels(Engine.Imaging.PixelImage a, Engine.Imaging.PixelImage b, int rows, int fromRow = 0)
