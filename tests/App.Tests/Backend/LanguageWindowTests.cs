@@ -30,6 +30,8 @@ public class LanguageWindowTests : IDisposable
         var offered = LanguageTable.BuiltIn.InstallOffered(new LocalizationService(), new RaylibFontService()).ToList();
         Assert.Contains("Russian", offered);
 
+        // Automatic hints off: their glides would keep the table moving under the screenshots.
+        File.WriteAllText(Path.Combine(_data, "prefs.json"), "{\"format\":1,\"values\":{\"hint\":0}}");
         var english = new Dictionary<string, string?> { ["LANG"] = "en_US.UTF-8", ["LC_ALL"] = null, ["LC_MESSAGES"] = null };
         using var game = KlondikeProcess.Start(_data, english, "--windowed");
         var stderr = game.StandardError.ReadToEndAsync();
@@ -45,14 +47,12 @@ public class LanguageWindowTests : IDisposable
             Thread.Sleep(1500);
             before = Shot(window, "before.png");
 
-            Key("o");
-            Thread.Sleep(800);
-            Click(window, w, h, OptionsBuilder.TileCentre(OptionsBuilder.Tile.Language));
-            Thread.Sleep(800);
-            Click(window, w, h, LanguagePickerBuilder.ItemCentre(offered.IndexOf("Russian")));
-            Click(window, w, h, new Vector2(0, PickerWidgets.DoneY));
-            Thread.Sleep(800);
-            Key("Escape");
+            // Each step waits for the screen to show its effect: a loaded machine draws slowly.
+            Step(window, () => Key("o"));
+            Step(window, () => Click(window, w, h, OptionsBuilder.TileCentre(OptionsBuilder.Tile.Language)));
+            Step(window, () => Click(window, w, h, LanguagePickerBuilder.ItemCentre(offered.IndexOf("Russian"))));
+            Step(window, () => Click(window, w, h, new Vector2(0, PickerWidgets.DoneY)));
+            Step(window, () => Key("Escape"));
             var after = ShotWhen(window, "after.png", shot => ChangedPixels(before, shot, barRows) > 200 && !DialogShowing(before, shot, barRows), null);
 
             Assert.Contains("\"language\": \"Russian\"", File.ReadAllText(Path.Combine(_data, "prefs.json")));
@@ -100,6 +100,23 @@ public class LanguageWindowTests : IDisposable
         var image = RaylibImageDecoder.Decode(File.ReadAllBytes(path), name, out var error);
         Assert.True(image != null, error);
         return image!;
+    }
+
+    /// <summary>Does something, then waits (up to 30 seconds) until the window looks different and has stopped changing.</summary>
+    private void Step(string window, Action action)
+    {
+        var was = Shot(window, "step.png");
+        action();
+        var until = DateTime.UtcNow.AddSeconds(30);
+        Engine.Imaging.PixelImage? last = null;
+        while (DateTime.UtcNow < until)
+        {
+            Thread.Sleep(250);
+            var now = Shot(window, "step.png");
+            if (last != null && ChangedPixels(was, now, now.Height) > 500 && ChangedPixels(last, now, now.Height) == 0) return;
+            last = now;
+        }
+        Assert.Fail($"the window did not react; see {_data}/step.png");
     }
 
     /// <summary>Screenshots until one passes the test (or fails with the message when given, after 30 seconds).</summary>
