@@ -15,7 +15,40 @@ public class LanguageWindowTests : IDisposable
 {
     private readonly string _data = Directory.CreateTempSubdirectory("klondike-language-").FullName;
 
-    public void Dispose() => Directory.Delete(_data, recursive: true);
+    /// <summary>A display of this test's own, so other window tests' windows cannot take its clicks and keys.</summary>
+    private Process? _xvfb;
+    private string? _display;
+
+    public void Dispose()
+    {
+        if (_xvfb is { HasExited: false }) _xvfb.Kill();
+        _xvfb?.Dispose();
+        Directory.Delete(_data, recursive: true);
+    }
+
+    /// <summary>Starts Xvfb on a free display number when it is installed; else the test shares the current display.</summary>
+    private void StartOwnDisplay()
+    {
+        if (!OperatingSystem.IsLinux() || !OnPath("Xvfb")) return;
+        for (int n = 140; n < 240; n++)
+        {
+            if (File.Exists($"/tmp/.X11-unix/X{n}") || File.Exists($"/tmp/.X{n}-lock")) continue;
+            var psi = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+            foreach (var a in new[] { $":{n}", "-screen", "0", "1920x1080x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
+            var server = Process.Start(psi)!;
+            _ = server.StandardError.ReadToEndAsync();
+            _ = server.StandardOutput.ReadToEndAsync();
+            var until = DateTime.UtcNow.AddSeconds(10);
+            while (DateTime.UtcNow < until && !server.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}")) Thread.Sleep(50);
+            if (!server.HasExited && File.Exists($"/tmp/.X11-unix/X{n}"))
+            {
+                _xvfb = server;
+                _display = $":{n}";
+                return;
+            }
+            if (!server.HasExited) server.Kill();
+        }
+    }
 
     [WindowFact]
     public void Russian_chosen_in_the_picker_shows_at_once_in_the_top_bar()
@@ -32,7 +65,9 @@ public class LanguageWindowTests : IDisposable
 
         // Automatic hints off: their glides would keep the table moving under the screenshots.
         File.WriteAllText(Path.Combine(_data, "prefs.json"), "{\"format\":1,\"values\":{\"hint\":0}}");
+        StartOwnDisplay();
         var english = new Dictionary<string, string?> { ["LANG"] = "en_US.UTF-8", ["LC_ALL"] = null, ["LC_MESSAGES"] = null };
+        if (_display != null) english["DISPLAY"] = _display;
         using var game = KlondikeProcess.Start(_data, english, "--windowed");
         var stderr = game.StandardError.ReadToEndAsync();
         _ = game.StandardOutput.ReadToEndAsync();
@@ -74,7 +109,7 @@ public class LanguageWindowTests : IDisposable
     private static float ActiveHeight(int w, int h) => MathF.Max(1320f, 1040f * h / w);
 
     /// <summary>A key held for a tenth of a second, as a finger does: a press and release within one frame can go unseen.</summary>
-    private static void Key(string key)
+    private void Key(string key)
     {
         Run("xdotool", ["keydown", key]);
         Thread.Sleep(100);
@@ -82,7 +117,7 @@ public class LanguageWindowTests : IDisposable
     }
 
     /// <summary>Design units (centre origin, y up) to window pixels, as the game scales them.</summary>
-    private static void Click(string window, int w, int h, Vector2 design)
+    private void Click(string window, int w, int h, Vector2 design)
     {
         float ppu = h / ActiveHeight(w, h);
         int x = (int)MathF.Round(w / 2f + design.X * ppu), y = (int)MathF.Round(h / 2f - design.Y * ppu);
@@ -165,7 +200,7 @@ public class LanguageWindowTests : IDisposable
         return changed;
     }
 
-    private static string WaitForWindow(Process game)
+    private string WaitForWindow(Process game)
     {
         var until = DateTime.UtcNow.AddSeconds(60);
         while (DateTime.UtcNow < until)
@@ -179,7 +214,7 @@ public class LanguageWindowTests : IDisposable
         return "";
     }
 
-    private static (int W, int H) Geometry(string window)
+    private (int W, int H) Geometry(string window)
     {
         var shell = Run("xdotool", ["getwindowgeometry", "--shell", window]).Split('\n');
         int Value(string key) => int.Parse(shell.First(l => l.StartsWith(key + "=")).Split('=')[1]);
@@ -189,9 +224,10 @@ public class LanguageWindowTests : IDisposable
     private static bool OnPath(string tool) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(d => File.Exists(Path.Combine(d, tool)));
 
-    private static string Run(string tool, string[] args, bool allowFailure = false)
+    private string Run(string tool, string[] args, bool allowFailure = false)
     {
         var psi = new ProcessStartInfo(tool) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (_display != null) psi.Environment["DISPLAY"] = _display;
         foreach (var a in args) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
         string output = p.StandardOutput.ReadToEnd();
