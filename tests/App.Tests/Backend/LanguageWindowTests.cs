@@ -21,7 +21,12 @@ public class LanguageWindowTests : IDisposable
 
     public void Dispose()
     {
-        if (_xvfb is { HasExited: false }) _xvfb.Kill();
+        if (_xvfb is { HasExited: false })
+        {
+            // SIGTERM, so the server removes its socket and lock file; a kill would leave them behind.
+            using (var term = Process.Start("kill", ["-TERM", _xvfb.Id.ToString()])) term.WaitForExit();
+            if (!_xvfb.WaitForExit(5000)) _xvfb.Kill();
+        }
         _xvfb?.Dispose();
         Directory.Delete(_data, recursive: true);
     }
