@@ -186,7 +186,7 @@ public class LanguageTests
         store.Writes.Clear();
         t.ClickOn(picker.uiConfirmBtn!.gameObject);
         Assert.Equal(saves, store.Writes.Contains("language"));
-        Assert.Equal("English", t.Settings.language.Length > 0 ? t.Settings.language : "English");
+        Assert.Equal("English", t.Settings.language);
         t.Settle();
         Assert.False(picker.IsShowing());
     }
