@@ -123,9 +123,10 @@ public class LanguageTests
     public void Every_placeholder_survives_translation()
     {
         var table = LanguageTable.BuiltIn;
-        foreach (var key in table.Keys.Where(k => k.Contains("{0}")))
-            foreach (var language in table.Languages)
-                Assert.Contains("{0}", table.Text(language, key));
+        foreach (var key in table.Keys)
+            foreach (System.Text.RegularExpressions.Match hole in System.Text.RegularExpressions.Regex.Matches(key, @"\{\d\}"))
+                foreach (var language in table.Languages)
+                    Assert.Contains(hole.Value, table.Text(language, key));
     }
 
     [Fact]

@@ -40,7 +40,8 @@ public static class TextKeys
     // Statistics.
     public const string GamesPlayed = "Games played", GamesWon = "Games won", WinRate = "Win rate", WinningStreak = "Winning streak";
     public const string BestScore = "Best score", BestTime = "Best time", FewestMoves = "Fewest moves", TotalScore = "Total score";
-    public const string Reset = "Reset";
+    public const string Reset = "Reset", All = "All", WinPercentage = "Win percentage", BestMoves = "Best moves";
+    public const string CumulativeScore = "Cumulative score", Record = "Record", DayOf = "Day {0}", WonAndLost = "{0} won · {1} lost";
 
     // The win screen.
     public const string Congratulations = "Congratulations!", YouWon = "You won!", Score = "Score", Time = "Time", Moves = "Moves";
@@ -70,7 +71,7 @@ public static class TextKeys
     public static string Weekday(DayOfWeek day) =>
         System.Globalization.CultureInfo.InvariantCulture.DateTimeFormat.GetAbbreviatedDayName(day);
 
-    /// <summary>The text of a key in the current language, with its {0} filled in.</summary>
-    public static string Format(string key, object value) =>
-        string.Format(System.Globalization.CultureInfo.InvariantCulture, Utils.GetLocalizationValue(key), value);
+    /// <summary>The text of a key in the current language, with its {0}, {1}… filled in.</summary>
+    public static string Format(string key, params object[] values) =>
+        string.Format(System.Globalization.CultureInfo.InvariantCulture, Utils.GetLocalizationValue(key), values);
 }
