@@ -37,7 +37,13 @@ public sealed partial class GameControl
         if (!optionsShowing) showOptionTips?.Invoke(true);
     }
 
-    /// <summary>The win screen calls this when the player closes it, with the games won in all.</summary>
+    /// <summary>The win screen calls this once it has closed; the lifetime records say how many games were won.</summary>
+    public void OnWinScreenClosed()
+    {
+        if (TotalStats.Instance is { } records) OnWinScreenClosed(records.GetDraw1Stats().gameWon + records.GetDraw3Stats().gameWon);
+    }
+
+    /// <summary>The rating prompt after a win screen, given the games won in all (this one included).</summary>
     public void OnWinScreenClosed(int gamesWon)
     {
         if (gamesWon >= WinsBeforeRating) ShowRate();

@@ -75,6 +75,22 @@ public class RatingTests
         if (shows) Assert.Equal(UIRateBox.RateType.game_win, t.Ctrl.uiRateBox.type);
     }
 
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(2, true)]
+    public void Closing_the_win_screen_of_the_third_won_game_asks_for_a_rating(int wonBefore, bool asks)
+    {
+        using var t = new TableFixture();
+        TotalStats.Instance!.GetDraw1Stats().gameWon = wonBefore;
+        Records.WinTable.LayOneTapFromWin(t);
+        Records.WinTable.PlayToWin(t);
+        t.Game.RunFor(UIGameWin.BlockSeconds + 0.1);
+        t.Ctrl.uiGameWin!.OnConfirmBtn();
+        Assert.False(t.Ctrl.uiRateBox!.IsShowing());
+        t.Settle();
+        Assert.Equal(asks, t.Ctrl.uiRateBox.IsShowing());
+    }
+
     [Fact]
     public void A_rating_outside_the_options_points_the_bar_at_them()
     {
