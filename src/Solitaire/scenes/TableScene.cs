@@ -38,6 +38,7 @@ public static class TableScene
         ctrl.Ads_panel = ExitPanelBuilder.Build(dialogLayer, atlas, ctrl.dialogs);
         ctrl.uiOption = OptionsBuilder.Build(dialogLayer, atlas, ctrl.dialogs);
         (ctrl.uiRateBox, ctrl.uiRateTipBox) = RateBoxBuilder.Build(dialogLayer, atlas, ctrl.dialogs);
+        (ctrl.ChouPaiPanel, ctrl.UndoPanel) = OfferPanelBuilder.Build(dialogLayer, atlas, ctrl.dialogs);
         SaveNoticeBuilder.Build(root, ctrl.uiMessageBox);
         MusicBuilder.Build(root);
         ctrl.winAni = fireworks;

@@ -59,6 +59,11 @@ public static class TextKeys
     public const string DeadEndText = "None of the cards can make a useful move.\nWatch a video and a buried card is pulled out for you, or deal a new game.";
     public const string WatchVideo = "Watch video", NoUsefulMove = "No useful move left";
 
+    // Reward offers and the loading scene; {0} is the count of videos left.
+    public const string ExtraDraws = "Extra draws", ExtraDrawPitch = "Watch a short video for one more extra draw.";
+    public const string ExtraUndos = "Extra undos", ExtraUndoPitch = "Watch a short video for three more extra undos.";
+    public const string TimesLeftToday = "{0} times left today", NoVideoReady = "no videoAds ready", WelcomeBack = "Welcome back";
+
     /// <summary>The reasons a save fails, as the store words them; shown inside <see cref="CannotSave"/>.</summary>
     public static readonly string[] SaveProblems =
         ["the disk is full", "the data folder is on a read-only disk", "the game is not allowed to write in its data folder", "the data folder is missing"];
