@@ -106,7 +106,7 @@ public sealed class UIDaily : UIDialog
     {
         showingYear = year;
         showingMonth = month;
-        uiTitle.text = DailyTexts.Month(month) + " " + year.ToString(CultureInfo.InvariantCulture);
+        uiTitle.text = Utils.GetLocalizationValue(TextKeys.Month(month)) + " " + year.ToString(CultureInfo.InvariantCulture);
         var today = Today;
         bool todaysMonth = year == today.Year && month == today.Month;
         int lastDay = todaysMonth ? today.Day : DateTime.DaysInMonth(year, month);
@@ -170,7 +170,7 @@ public sealed class UIDaily : UIDialog
     public void SetSelectedData(int year, int month, int day)
     {
         CheckDailyLine();
-        uiDayTitle.text = DailyTexts.Month(month) + " " + day.ToString(CultureInfo.InvariantCulture);
+        uiDayTitle.text = Utils.GetLocalizationValue(TextKeys.Month(month)) + " " + day.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>The selected day's line: a third per won level, a lit marker per third.</summary>
@@ -211,7 +211,7 @@ public sealed class UIDaily : UIDialog
             {
                 var (button, label, reward) = levels[i];
                 button.isEnabled = !won[i];
-                label.text = DailyTexts.Text(won[i] ? DailyTexts.Done : DailyTexts.Play);
+                label.text = Utils.GetLocalizationValue(won[i] ? TextKeys.DoneCaps : TextKeys.PlayCaps);
                 reward.SetActive(!won[i]);
             }
         }

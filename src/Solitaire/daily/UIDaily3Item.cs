@@ -1,4 +1,3 @@
-using System.Globalization;
 using Engine;
 using Engine.Animation;
 using Engine.UI;
@@ -14,7 +13,7 @@ public sealed class UIDaily3Item : Component
     public GameObject uiUndoneGo = null!, uiDoneGo = null!;
     public ClipPlayer? ani;
 
-    public void SetDay(int number) => uiDayLabel.text = DailyTexts.Format(DailyTexts.DayOf, number.ToString(CultureInfo.InvariantCulture));
+    public void SetDay(int number) => LocalizedFormat.On(uiDayLabel, TextKeys.DayOf, number);
 
     public void SetState(bool done)
     {

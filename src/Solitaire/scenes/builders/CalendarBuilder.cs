@@ -33,30 +33,29 @@ public static class CalendarBuilder
         Runtime.Current.Resources.RegisterTemplate(UIDate.TemplatePath, () => BuildCell(atlas));
         var dialog = DialogBuilder.Create<UIDaily>(ctrl.uiDialogsGo!, "Daily", ctrl.dialogs);
         DialogWidgets.Dim(dialog.gameObject, atlas);
-        var body = Panel(dialog.gameObject, atlas, Size, DailyTexts.Text(DailyTexts.Title));
+        var body = Panel(dialog.gameObject, atlas, Size, TextKeys.DailyChallenge);
         dialog.uiCloseButton = IconButton(body, atlas, "Close", new Vector2(Size.X / 2 - 84, Size.Y / 2 - 56), ButtonColour.Red, ArtNames.IconClose, 68);
 
         dialog.uiPageButtonPrv = IconButton(body, atlas, "Previous", new Vector2(-330, 470), ButtonColour.Blue, ArtNames.IconArrowLeft, 76);
         dialog.uiPageButtonNext = IconButton(body, atlas, "Next", new Vector2(330, 470), ButtonColour.Blue, ArtNames.IconArrowRight, 76);
         dialog.uiTitle = Label(body, "Month", new Vector2(0, 470), 48, Ink, 480);
 
-        Label(body, "MonthCaption", new Vector2(-260, 405), 26, Muted, 260, TextAlignment.Right).text = DailyTexts.Text(DailyTexts.SolvedThisMonth);
+        Label(body, "MonthCaption", new Vector2(-260, 405), 26, Muted, 260, TextAlignment.Right).key = TextKeys.SolvedThisMonth;
         dialog.uiMonthWinTimes = Label(body, "MonthCount", new Vector2(-80, 405), 34, BestColour, 80, TextAlignment.Left);
-        Label(body, "AllCaption", new Vector2(170, 405), 26, Muted, 240, TextAlignment.Right).text = DailyTexts.Text(DailyTexts.CrownsInAll);
+        Label(body, "AllCaption", new Vector2(170, 405), 26, Muted, 240, TextAlignment.Right).key = TextKeys.CrownsInAll;
         var crown = new GameObject("AllCrown", body) { localPosition = new Vector3(320, 405, 0) };
         Sprite(crown, atlas, ArtNames.MarkCrown, new Vector2(44, 44));
         dialog.uiAllWinTimes = Label(body, "AllCount", new Vector2(395, 405), 34, BestColour, 90, TextAlignment.Left);
 
         for (int c = 0; c < MonthGrid.Columns; c++)
-            Label(body, "Weekday" + c, new Vector2((c - 3) * ColumnStep, 345), 26, c is 0 or 6 ? LostColour : Muted, 110).text =
-                DailyTexts.Text(DailyTexts.WeekdayKey((DayOfWeek)c));
+            Label(body, "Weekday" + c, new Vector2((c - 3) * ColumnStep, 345), 26, c is 0 or 6 ? LostColour : Muted, 110).key = TextKeys.Weekday((DayOfWeek)c);
         dialog.dateObjParent = new GameObject("Dates", body);
         for (int i = 0; i < MonthGrid.Cells; i++)
             dialog.dateList.Add(UIDate.Create(dialog.dateObjParent, new Vector3(CellCentre(i), 0)));
 
         dialog.uiDayTitle = Label(body, "Selected", new Vector2(0, -262), 36, Ink, 480);
         BuildLine(dialog, body, atlas);
-        dialog.uiPlayButton = Button(body, atlas, "Play", new Vector2(0, -440), ButtonColour.Green, DailyTexts.Text(DailyTexts.PlayButton), new Vector2(360, 100));
+        dialog.uiPlayButton = Button(body, atlas, "Play", new Vector2(0, -440), ButtonColour.Green, TextKeys.Play, new Vector2(360, 100));
         dialog.uiPlayButton.gameObject.AddComponent<ButtonLook>();
         dialog.uiInfoButton = Button(body, atlas, "Info", new Vector2(-380, -440), ButtonColour.Orange, "?", new Vector2(76, 76));
         BuildReminder(dialog, body, atlas);
@@ -93,7 +92,7 @@ public static class CalendarBuilder
 
     private static void BuildReminder(UIDaily dialog, GameObject body, SpriteAtlas? atlas)
     {
-        Label(body, "ReminderCaption", new Vector2(-50, -545), 28, Muted, 320, TextAlignment.Right).text = DailyTexts.Text(DailyTexts.Reminders);
+        Label(body, "ReminderCaption", new Vector2(-50, -545), 28, Muted, 320, TextAlignment.Right).key = TextKeys.Reminders;
         var go = new GameObject("Reminders", body) { localPosition = new Vector3(175, -545, 0) };
         var size = new Vector2(110, 56);
         var on = new GameObject("On", go);
@@ -123,14 +122,14 @@ public static class CalendarBuilder
         dialog.uiLevelTitle = Label(header, "Title", Vector2.Zero, 40, Color.White, 520);
         dialog.daily_close = IconButton(card, atlas, "Close", new Vector2(300, 264), ButtonColour.Red, ArtNames.IconClose, 60);
 
-        string[] rules = { DailyTexts.DrawOneHints, DailyTexts.NoHints, DailyTexts.DrawThreeHints };
+        string[] rules = { TextKeys.DrawOneHints, TextKeys.NoHints, TextKeys.DrawThreeHints };
         var levels = new (UIButton Button, UILabel State, GameObject Reward)[3];
         for (int i = 0; i < 3; i++)
         {
             var row = Button(card, atlas, "Level" + (i + 1), new Vector2(0, 110 - i * 150), ButtonColour.Blue, "", new Vector2(620, 124));
             row.gameObject.AddComponent<ButtonLook>();
-            Label(row.gameObject, "Name", new Vector2(-110, 18), 38, Color.White, 360, TextAlignment.Left).text = DailyTexts.Format(DailyTexts.LevelOf, i + 1);
-            Label(row.gameObject, "Rules", new Vector2(-110, -26), 26, new Color(225, 236, 255), 360, TextAlignment.Left).text = DailyTexts.Text(rules[i]);
+            LocalizedFormat.On(Label(row.gameObject, "Name", new Vector2(-110, 18), 38, Color.White, 360, TextAlignment.Left), TextKeys.LevelOf, i + 1);
+            Label(row.gameObject, "Rules", new Vector2(-110, -26), 26, new Color(225, 236, 255), 360, TextAlignment.Left).key = rules[i];
             var state = Label(row.gameObject, "State", new Vector2(200, 0), 38, Color.White, 180);
             var reward = new GameObject("Reward", row.gameObject) { localPosition = new Vector3(290, 44, 0) };
             Sprite(reward, atlas, ArtNames.StarFull, new Vector2(46, 46));
@@ -154,7 +153,7 @@ public static class CalendarBuilder
         var overlay = go.AddComponent<UIDaily30GetCrown>();
         overlay.uiIcon = Sprite(crown, atlas, ArtNames.MarkCrown, new Vector2(320, 320));
         var text = Label(go, "Text", new Vector2(0, -240), 64, Color.White, 700);
-        text.text = DailyTexts.Text(DailyTexts.WellDone);
+        text.key = TextKeys.WellDone;
         text.shadowColor = new Color(0, 0, 0, 160);
         overlay.ani = go.AddComponent<ClipPlayer>();
         overlay.ani.AddClip(DailyClips.GetCrown);

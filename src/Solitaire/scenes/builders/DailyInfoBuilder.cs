@@ -17,7 +17,7 @@ public static class DailyInfoBuilder
         var dialog = DialogBuilder.Create<UIDailyInfo>(ctrl.uiDialogsGo!, "DailyInfo", ctrl.dialogs);
         dialog.ani!.AddClip(DailyClips.Closing(DailyClips.InfoCloseName, DailyClips.InfoCloseLength));
         DialogWidgets.Dim(dialog.gameObject, atlas);
-        var body = Panel(dialog.gameObject, atlas, Size, DailyTexts.Text(DailyTexts.HowToPlay));
+        var body = Panel(dialog.gameObject, atlas, Size, TextKeys.HowToPlay);
         // Each page's picture: the calendar, the three levels, the three awards.
         string[][] pictures =
         {
@@ -25,7 +25,7 @@ public static class DailyInfoBuilder
             new[] { ArtNames.StarFull, ArtNames.IconHint, ArtNames.StarFull },
             new[] { ArtNames.MarkBronze, ArtNames.MarkCrown, ArtNames.MarkPlatinum },
         };
-        for (int p = 0; p < DailyTexts.RulesPages.Length; p++)
+        for (int p = 0; p < TextKeys.DailyRulesPages.Length; p++)
         {
             var page = new GameObject("Page" + (p + 1), body, active: false);
             var row = pictures[p];
@@ -36,15 +36,14 @@ public static class DailyInfoBuilder
                 if (row[k] is ArtNames.IconDaily or ArtNames.IconHint) sprite.color = BestColour;
             }
             var text = Label(page, "Text", new Vector2(0, -60), 34, Ink, 620);
-            text.overflow = TextOverflow.Wrap;
-            text.size = new Vector2(620, 160);
-            text.text = DailyTexts.Text(DailyTexts.RulesPages[p]);
+            text.size = new Vector2(620, 170);
+            text.key = TextKeys.DailyRulesPages[p];
             dialog.uiPageList.Add(page);
         }
         dialog.uiPagePrevBtn = IconButton(body, atlas, "Previous", new Vector2(-Size.X / 2 + 70, 20), ButtonColour.Blue, ArtNames.IconArrowLeft, 72);
         dialog.uiPageNextBtn = IconButton(body, atlas, "Next", new Vector2(Size.X / 2 - 70, 20), ButtonColour.Blue, ArtNames.IconArrowRight, 72);
         dialog.uiPageNumber = Label(body, "PageNumber", new Vector2(0, -175), 28, Muted, 200);
-        dialog.uiConfirmBtn = DialogWidgets.Button(body, atlas, "Ok", DailyTexts.Text(DailyTexts.Ok), ButtonColour.Green, new Vector3(0, -250, 0));
+        dialog.uiConfirmBtn = DialogWidgets.Button(body, atlas, "Ok", TextKeys.Ok, ButtonColour.Green, new Vector3(0, -250, 0));
         calendar.uiDailyInfo = dialog;
         return dialog;
     }

@@ -17,15 +17,14 @@ public static class DailyNoticeBuilder
         var dialog = DialogBuilder.Create<UIDailyNotice>(ctrl.uiDialogsGo!, "DailyNotice", ctrl.dialogs);
         dialog.ani!.AddClip(DailyClips.Closing(DailyClips.NoticeCloseName, DailyClips.NoticeCloseLength));
         DialogWidgets.Dim(dialog.gameObject, atlas);
-        var body = Panel(dialog.gameObject, atlas, Size, DailyTexts.Text(DailyTexts.NoticeTitle));
+        var body = Panel(dialog.gameObject, atlas, Size, TextKeys.DailyChallenge);
         var crown = new GameObject("Crown", body) { localPosition = new Vector3(0, 110, 0) };
         Sprite(crown, atlas, ArtNames.MarkCrown, new Vector2(150, 150));
         var text = Label(body, "Text", new Vector2(0, -30), 34, Ink, 640);
-        text.overflow = TextOverflow.Wrap;
-        text.size = new Vector2(640, 110);
-        text.text = DailyTexts.Text(DailyTexts.NoticeText);
-        dialog.uiLaterBtn = DialogWidgets.Button(body, atlas, "Later", DailyTexts.Text(DailyTexts.Later), ButtonColour.Grey, new Vector3(-150, -190, 0));
-        dialog.uiPlayBtn = DialogWidgets.Button(body, atlas, "Play", DailyTexts.Text(DailyTexts.PlayButton), ButtonColour.Green, new Vector3(150, -190, 0));
+        text.size = new Vector2(640, 120);
+        text.key = TextKeys.DailyNoticeText;
+        dialog.uiLaterBtn = DialogWidgets.Button(body, atlas, "Later", TextKeys.Later, ButtonColour.Grey, new Vector3(-150, -190, 0));
+        dialog.uiPlayBtn = DialogWidgets.Button(body, atlas, "Play", TextKeys.Play, ButtonColour.Green, new Vector3(150, -190, 0));
         ctrl.uiDailyNotice = dialog;
         return dialog;
     }

@@ -25,10 +25,10 @@ public static class SevenDayBuilder
         var dialog = DialogBuilder.Create<UIDaily3>(ctrl.uiDialogsGo!, "SevenDays", ctrl.dialogs);
         dialog.ani!.AddClip(DailyClips.Closing(DailyClips.SevenDayCloseName, DailyClips.SevenDayCloseLength));
         DialogWidgets.Dim(dialog.gameObject, atlas);
-        var body = Panel(dialog.gameObject, atlas, Size, DailyTexts.Text(DailyTexts.SevenDays));
+        var body = Panel(dialog.gameObject, atlas, Size, TextKeys.SevenDays);
 
-        (dialog.uiTab1SelectedBtn, dialog.uiTab1SelectBtn) = Tab(body, atlas, "Tab1", new Vector2(-150, 250), DailyTexts.Text(DailyTexts.Days));
-        (dialog.uiTab2SelectedBtn, dialog.uiTab2SelectBtn) = Tab(body, atlas, "Tab2", new Vector2(150, 250), DailyTexts.Text(DailyTexts.History));
+        (dialog.uiTab1SelectedBtn, dialog.uiTab1SelectBtn) = Tab(body, atlas, "Tab1", new Vector2(-150, 250), TextKeys.Days);
+        (dialog.uiTab2SelectedBtn, dialog.uiTab2SelectBtn) = Tab(body, atlas, "Tab2", new Vector2(150, 250), TextKeys.History);
         dialog.uiTab1ContentGo = new GameObject("Days", body);
         dialog.uiTab2ContentGo = new GameObject("History", body, active: false);
         for (int k = 0; k < ScoreStats.WindowDays; k++)
@@ -38,7 +38,7 @@ public static class SevenDayBuilder
             dialog.uiDailyHistoryItemGoList.Add(new GameObject("Row" + (k + 1), dialog.uiTab2ContentGo) { localPosition = new Vector3(0, 170 - k * 58, 0) });
         }
         dialog.uiGetCrownGo = new GameObject("GetCrown", dialog.uiTab1ContentGo, active: false);
-        dialog.uiConfirmBtn = DialogWidgets.Button(body, atlas, "Ok", DailyTexts.Text(DailyTexts.Ok), ButtonColour.Blue, new Vector3(0, -Size.Y / 2 + 80, 0));
+        dialog.uiConfirmBtn = DialogWidgets.Button(body, atlas, "Ok", TextKeys.Ok, ButtonColour.Blue, new Vector3(0, -Size.Y / 2 + 80, 0));
         ctrl.uiDaily3 = dialog;
         return dialog;
     }
