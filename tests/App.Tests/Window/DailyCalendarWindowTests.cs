@@ -10,16 +10,31 @@ namespace App.Tests.Window;
 public class DailyCalendarWindowTests : IDisposable
 {
     private readonly string _data = Directory.CreateTempSubdirectory("klondike-daily-").FullName;
+    /// <summary>Its own display, so other window tests cannot take its click.</summary>
+    private readonly OwnDisplay _display = new();
 
-    public void Dispose() => Directory.Delete(_data, recursive: true);
+    public void Dispose()
+    {
+        _display.Dispose();
+        Directory.Delete(_data, recursive: true);
+    }
 
     [WindowFact]
     public void The_notices_play_opens_the_calendar_with_today_in_the_cell_its_weekday_gives()
     {
         Assert.True(Display.Available, "No graphical display: DISPLAY is not set. Run the tests under xvfb-run (CI's .ci/run does).");
+        foreach (var tool in new[] { "xdotool", "import" })
+            if (!OwnDisplay.OnPath(tool))
+            {
+                Assert.False(Display.Required, $"{tool} is needed for this test (CI's .ci/run installs it)");
+                return;
+            }
         // The notice was last shown long ago, so it is due at this start.
         File.WriteAllText(Path.Combine(_data, "prefs.json"), "{\"format\": 1, \"values\": {\"lastDailyNotice\": \"01/01/2020\"}}");
-        using var game = KlondikeProcess.Start(_data, "--windowed");
+        _display.Start();
+        var environment = new Dictionary<string, string?>();
+        if (_display.Name != null) environment["DISPLAY"] = _display.Name;
+        using var game = KlondikeProcess.Start(_data, environment, "--windowed");
         var stderr = game.StandardError.ReadToEndAsync();
         _ = game.StandardOutput.ReadToEndAsync();
         try
@@ -80,6 +95,7 @@ public class DailyCalendarWindowTests : IDisposable
     private PixelImage? Shot(string window)
     {
         var psi = new ProcessStartInfo("import") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        _display.Apply(psi);
         foreach (var a in new[] { "-window", window, LastShot }) psi.ArgumentList.Add(a);
         using (var p = Process.Start(psi)!) { p.WaitForExit(); if (p.ExitCode != 0) return null; }
         return RaylibImageDecoder.Decode(File.ReadAllBytes(LastShot), "window.png", out _);
@@ -124,9 +140,10 @@ public class DailyCalendarWindowTests : IDisposable
         return "";
     }
 
-    private static string XDoTool(params string[] args)
+    private string XDoTool(params string[] args)
     {
         var psi = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        _display.Apply(psi);
         foreach (var a in args) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
         string output = p.StandardOutput.ReadToEnd();
