@@ -173,21 +173,20 @@ public sealed class UIDaily : UIDialog
         uiDayTitle.text = Utils.GetLocalizationValue(TextKeys.Month(month)) + " " + day.ToString(CultureInfo.InvariantCulture);
     }
 
-    /// <summary>The selected day's line: a third per won level, a lit marker per third.</summary>
+    /// <summary>The selected day's line: a third per won level, a lit marker per third; a code outside the table leaves it.</summary>
     public void CheckDailyLine()
     {
         if (selectedDate == null) return;
-        int lit;
-        switch (LevelCode.Icon(DataDaily.Instance!.GetIndex(selectedDate.year, selectedDate.month, selectedDate.day)))
+        int code = DataDaily.Instance!.GetIndex(selectedDate.year, selectedDate.month, selectedDate.day);
+        int lit = LevelCode.Icon(code) switch
         {
-            case LevelCode.IconKind.bronze: lit = 1; break;
-            case LevelCode.IconKind.crown: lit = 2; break;
-            case LevelCode.IconKind.platinum: lit = 3; break;
-            default:
-                if (DataDaily.Instance!.GetIndex(selectedDate.year, selectedDate.month, selectedDate.day) != LevelCode.None) return;
-                lit = 0;
-                break;
-        }
+            LevelCode.IconKind.bronze => 1,
+            LevelCode.IconKind.crown => 2,
+            LevelCode.IconKind.platinum => 3,
+            _ when code == LevelCode.None => 0,
+            _ => -1,
+        };
+        if (lit < 0) return;
         daily_line.fillAmount = lit switch { 0 => 0f, 1 => 0.33f, 2 => 0.66f, _ => 1f };
         var markers = new[] { (t1, t2), (y1, y2), (j1, j2) };
         for (int k = 0; k < markers.Length; k++)
@@ -291,7 +290,8 @@ public sealed class UIDaily : UIDialog
         // A daily game resumed from an earlier run comes here with no month shown yet: show the won date's if it can be paged to.
         if (showingYear == 0 || showingMonth == 0)
         {
-            if (date.Year == Today.AddMonths(-1).Year && date.Month == Today.AddMonths(-1).Month) OnPrvBtn();
+            var previous = Today.AddMonths(-1);
+            if (date.Year == previous.Year && date.Month == previous.Month) OnPrvBtn();
             else OnNextBtn();
         }
         if (_crownSequence != null) StopCoroutine(_crownSequence);
