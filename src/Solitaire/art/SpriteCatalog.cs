@@ -80,6 +80,7 @@ public static class SpriteCatalog
         table.Add(new(ArtNames.ToggleOff, () => PanelArt.Toggle(false)));
         table.Add(new(ArtNames.ToggleKnob, PanelArt.Knob));
         foreach (var (name, render) in MarkArt.All) table.Add(new(name, render));
+        foreach (var (name, render) in VerdictArt.All) table.Add(new(name, render));
         foreach (var (language, draw) in FlagArt.All) table.Add(new(ArtNames.Flag(language), () => FlagArt.Render(draw)));
         groups.Add(new("Table", table));
         return groups;

@@ -1,6 +1,6 @@
 namespace Solitaire.Tests.Settings;
 
-/// <summary>The settings load with their defaults, rewrite all 17 keys on save, and treat unreadable values as missing.</summary>
+/// <summary>The settings load with their defaults, rewrite all 18 keys on save, and treat unreadable values as missing.</summary>
 public class GameSettingTests
 {
     [Fact]
@@ -15,7 +15,7 @@ public class GameSettingTests
     }
 
     [Fact]
-    public void Save_rewrites_all_17_keys_in_order_and_flushes()
+    public void Save_rewrites_all_18_keys_in_order_and_flushes()
     {
         var store = new RecordingStore();
         using var t = new TableFixture(store: store);
@@ -25,7 +25,7 @@ public class GameSettingTests
         t.Settings.music = 0;
         t.Settings.Save();
         Assert.Equal(GameSetting.Keys, store.Writes);
-        Assert.Equal(17, store.Writes.Distinct().Count());
+        Assert.Equal(18, store.Writes.Distinct().Count());
         Assert.Equal(flushes + 1, store.Flushes);
         Assert.Equal(3, store.GetInt("cardMode"));
         Assert.Equal(0, store.GetInt("music"));
