@@ -31,6 +31,8 @@ public sealed class LiveVerdict : Component
     public State state { get; private set; } = State.Off;
     /// <summary>The newest position asked about; answers for older ones are dropped.</summary>
     public long ticket { get; private set; }
+    /// <summary>The answer now shown, with the search's positions and time; none before the first.</summary>
+    public VerdictAnswer? lastAnswer { get; private set; }
     /// <summary>Raised on the frame loop when <see cref="state"/> changes.</summary>
     public event Action<State>? changed;
 
@@ -62,7 +64,9 @@ public sealed class LiveVerdict : Component
         while (worker.TryTake(out var answer))
         {
             if (answer.Fault != null) Log.Error($"Verdict: the search failed: {answer.Fault}");
-            if (answer.Ticket == ticket) Set(Shown(answer.Verdict));
+            if (answer.Ticket != ticket) continue; // about a table that has moved on
+            lastAnswer = answer;
+            Set(Shown(answer.Verdict));
         }
     }
 

@@ -9,7 +9,7 @@ namespace Solitaire;
 /// <summary>The verdict mark (<see cref="UIVerdictMark"/>) at the right end of the top bar, with its words below it.</summary>
 public static class VerdictMarkBuilder
 {
-    public const float MarkSize = 40f;
+    public const float MarkSize = 44f;
 
     public static UIVerdictMark Build(GameObject top, SpriteAtlas? atlas, LiveVerdict verdict)
     {
