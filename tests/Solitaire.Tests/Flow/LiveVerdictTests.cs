@@ -49,9 +49,11 @@ public class LiveVerdictTests
         WaitFor(t, () => verdict.state != LiveVerdict.State.Thinking);
         Assert.Equal(LiveVerdict.State.Winnable, verdict.state);
 
+        long asked = verdict.ticket;
+        int searches = verdict.worker.searchesStarted;
         t.Game.PressKey(Key.Space);
-        Assert.Equal(LiveVerdict.State.Thinking, verdict.state);
-        WaitFor(t, () => verdict.state != LiveVerdict.State.Thinking);
+        Assert.True(verdict.ticket > asked);
+        WaitFor(t, () => verdict.state != LiveVerdict.State.Thinking && verdict.worker.searchesStarted > searches);
         Assert.Equal(LiveVerdict.State.Winnable, verdict.state);
         Assert.Equal(VerdictArt.Winnable, Mark(t).uiMark.spriteName);
         verdict.worker.Dispose();
