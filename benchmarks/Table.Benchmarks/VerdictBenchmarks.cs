@@ -21,7 +21,7 @@ public class VerdictBenchmarks
     [GlobalSetup(Target = nameof(VerdictOff))]
     public void StartOff() => Start(on: false);
 
-    [GlobalSetup(Target = nameof(VerdictOn))]
+    [GlobalSetup(Targets = [nameof(VerdictOn), nameof(ConvertTable)])]
     public void StartOn() => Start(on: true);
 
     private void Start(bool on)
@@ -38,6 +38,10 @@ public class VerdictBenchmarks
     [Benchmark(OperationsPerInvoke = Frames, Description = "stock tap + 15 frames, verdict on (per frame)")]
     public void VerdictOn() => TapAndStep();
 
+    /// <summary>The frame loop's own work per move: the piles copied into the solver's position.</summary>
+    [Benchmark(Description = "the table as the solver's position (once per move)")]
+    public object? ConvertTable() => SolverTable.From(_ctrl, 1, out _);
+
     private void TapAndStep()
     {
         VerdictTable.TapStock(_ctrl);
@@ -47,6 +51,7 @@ public class VerdictBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
+        Console.WriteLine($"// moves made: {Stats.Instance!.moves}, verdict searches: {_ctrl.GetComponent<LiveVerdict>()?.worker.searchesStarted}");
         _ctrl.GetComponent<LiveVerdict>()?.worker.Dispose();
         try { Directory.Delete(_assets, recursive: true); } catch (IOException) { }
     }
@@ -74,6 +79,10 @@ public static class VerdictTable
     public static void TapStock(GameControl ctrl)
     {
         if (ctrl.cardDeck.GetTopCard() is { } next) next.OnClick();
-        else ctrl.cardDraw.RecycleCards();
+        else
+        {
+            ctrl.cardDraw.RecycleCards();
+            ctrl.cardDeck.SetRefresh();
+        }
     }
 }
