@@ -59,6 +59,8 @@ public class GameSettingTests
     [InlineData("cardback", 3, "Card-Back-BG-01")]
     [InlineData("backdrop", "NOPE", "BG01")]
     [InlineData("backdrop", 42, "BG01")]
+    [InlineData("showVerdict", 2, 0)]
+    [InlineData("showVerdict", "on", 0)]
     public void A_stored_value_that_does_not_read_is_replaced_by_its_default_and_logged_once(string key, object stored, object expected)
     {
         var store = new RecordingStore();
