@@ -118,6 +118,7 @@ public sealed partial class GameControl : Component
         // The ad hub reads the host's switches and the analytics sender says hello on their first frames.
         _ = AdSdk.Instance;
         _ = FireBaseStats.Instance;
+        _ = ExcitationManager.Instance; // its entry points must be registered before the host reports a video
     }
 
     /// <summary>Shows "Textures/UI/BG/" + name; without such a texture the table shows no picture.</summary>

@@ -36,6 +36,7 @@ public static class TableScene
         ctrl.uiDialogsGo = dialogLayer;
         (ctrl.uiMessageBox, ctrl.uiMessageBoxNY) = MessageBoxBuilder.Build(dialogLayer, atlas, ctrl.dialogs);
         ctrl.Ads_panel = ExitPanelBuilder.Build(dialogLayer, atlas, ctrl.dialogs);
+        (ctrl.ChouPaiPanel, ctrl.UndoPanel) = OfferPanelBuilder.Build(dialogLayer, atlas, ctrl.dialogs);
         SaveNoticeBuilder.Build(root, ctrl.uiMessageBox);
         MusicBuilder.Build(root);
         ctrl.winAni = fireworks;
