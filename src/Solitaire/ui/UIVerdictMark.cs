@@ -25,12 +25,13 @@ public sealed class UIVerdictMark : Component
     /// <summary>The words for the mark now showing.</summary>
     public string tip => Words(verdict.state);
 
+    /// <summary>The words for a state, in the current language.</summary>
     public static string Words(LiveVerdict.State state) => state switch
     {
-        LiveVerdict.State.Winnable => "This game can still be won",
-        LiveVerdict.State.Lost => "This game can no longer be won",
-        LiveVerdict.State.Thinking => "Working out whether this game can still be won",
-        LiveVerdict.State.Undecided => "Could not work out in time whether this game can still be won",
+        LiveVerdict.State.Winnable => Utils.GetLocalizationValue(TextKeys.VerdictWinnable),
+        LiveVerdict.State.Lost => Utils.GetLocalizationValue(TextKeys.VerdictLost),
+        LiveVerdict.State.Thinking => Utils.GetLocalizationValue(TextKeys.VerdictThinking),
+        LiveVerdict.State.Undecided => Utils.GetLocalizationValue(TextKeys.VerdictUndecided),
         _ => "",
     };
 
