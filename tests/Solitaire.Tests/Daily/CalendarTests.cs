@@ -69,6 +69,18 @@ public class CalendarTests
         Assert.True(CalendarBuilder.CellCentre(MonthGrid.Cells - 1).Y - CalendarBuilder.CellSize.Y / 2 > d.uiDayTitle.gameObject.localPosition.Y + 20);
     }
 
+    [Fact]
+    public void Today_in_a_sixth_row_has_its_cell_badge_and_bar()
+    {
+        // Sunday 31 January 2027: January starts on a Friday, so the 31st is the sixth row's first cell.
+        using var t = new TableFixture(beforeScene: g => g.Clock.Advance(new DateTime(2027, 1, 31) - Today));
+        var d = Open(t);
+        int index = MonthGrid.IndexOf(2027, 1, 31);
+        Assert.Equal(35, index);
+        Assert.True(d.dateList[index].Equal(new DateTime(2027, 1, 31)));
+        Assert.True(d.dateList[index].uiNewTipGo.activeSelf && d.dateList[index].uiTodayGo!.activeSelf && d.dateList[index].clickable);
+    }
+
     [Theory]
     // code, levels done (first, second, third)
     [InlineData(-1, false, false, false)]
