@@ -75,6 +75,11 @@ public sealed class AdSdk : Singleton<AdSdk>
         runtime.Host.Call("showFullScreen", project, where);
     }
 
+    // The banner in the bottom bar's place (the desktop host has none and only logs the calls).
+    public void showBannerAds() => runtime.Host.Call("showBanner");
+    public void hideBannerAds() => runtime.Host.Call("hideBanner");
+    public void visibilityBanner() => runtime.Host.Call("visibilityBanner");
+
     /// <summary>The host's answer: the second comma-separated field "yes" means an ad was shown.</summary>
     public void OtherFullScreenAds(string text)
     {

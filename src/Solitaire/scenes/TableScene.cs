@@ -5,15 +5,15 @@ namespace Solitaire;
 
 /// <summary>
 /// The table scene, put together from one builder per layer, bar, panel or dialog (in
-/// scenes/builders): background, piles and cards, the top strip, the dialog layer, and the
-/// controller that ties them together.
+/// scenes/builders): background, piles and cards, the top and bottom bars, the dialog layer with
+/// the game menu, the tooltip, and the controller that ties them together.
 /// </summary>
 public static class TableScene
 {
     public const string Name = "main_2";
 
     // Draw order of the root's layers.
-    public const int BackgroundDepth = 0, TableDepth = 1, BarsDepth = 2, DialogsDepth = 10;
+    public const int BackgroundDepth = 0, TableDepth = 1, BarsDepth = 2, DialogsDepth = 10, TooltipDepth = 20;
 
     public static void Build(Scene scene)
     {
@@ -23,13 +23,19 @@ public static class TableScene
         var root = new GameObject("UI Root");
         var background = BackgroundBuilder.Build(root);
         var piles = PileBuilder.Build(root, atlas);
-        var top = TopStripBuilder.Build(root, atlas);
+        var top = TopBarBuilder.Build(root, atlas);
+        var bottom = BottomBarBuilder.Build(root, atlas, background);
         var dialogLayer = DialogBuilder.BuildLayer(root);
+        TooltipBuilder.Build(root, atlas, piles.deck);
 
         var controllerGo = new GameObject("GameControl", root, active: false);
         var ctrl = controllerGo.AddComponent<GameControl>();
         piles.WireInto(ctrl);
-        ctrl.uiTopGo = top;
+        ctrl.uiTop = top;
+        ctrl.uiTopGo = top.gameObject;
+        ctrl.uiBottom = bottom;
+        ctrl.uiBottomGo = bottom.gameObject;
+        ctrl.uiGameTipBox = GameMenuBuilder.Build(dialogLayer, atlas, ctrl.dialogs, bottom.uiHintBtn);
         ctrl.uiBackgroud = background;
         ctrl.uiDialogsGo = dialogLayer;
         (ctrl.uiMessageBox, ctrl.uiMessageBoxNY) = MessageBoxBuilder.Build(dialogLayer, atlas, ctrl.dialogs);

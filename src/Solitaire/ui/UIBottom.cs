@@ -1,0 +1,203 @@
+using Engine;
+using Engine.Logging;
+using Engine.Tweening;
+using Engine.UI;
+
+namespace Solitaire;
+
+/// <summary>
+/// The bottom bar: the table's buttons, the arrow and the background tap that slide it in and out,
+/// the banner asked for in its place while it is away (unless cards lie over the banner area),
+/// the tips on the options and daily buttons and the highlight that invites a new game after a
+/// win. Whether it is in view is <see cref="AdSdk.menuShowing"/>. The options, daily, theme and
+/// extra-draw buttons are built disabled and get their actions when those screens exist; the
+/// cross-promotion button stays hidden until the cross-promotion service offers an item.
+/// </summary>
+public sealed class UIBottom : Component
+{
+    public UIButton uiOptionBtn = null!;
+    public UIButton uiRankBtn = null!;
+    public UIButton uiGameBtn = null!;
+    public UIButton uiHintBtn = null!;
+    public UIButton uiUndoBtn = null!;
+    public UIButton video_bang = null!;
+    public UIButton uiAdBtn = null!;
+    public UIButton uiNotiBtn = null!;
+    /// <summary>The draw-mode switch; <see cref="uiDraw3"/> inside it shows the mode.</summary>
+    public UIButton uiDraw3Btn = null!;
+    public UIToggle uiDraw3 = null!;
+    public UIButton uiThemeBtn = null!;
+    /// <summary>The background chooser; none until the themes exist.</summary>
+    public UIDialog? uiBackdrop;
+    public UITexture? uiBackdropTexture;
+    public GameObject uiUpDownBtn = null!;
+    public TweenRotation uiUpDownAni = null!;
+    public TweenPosition uiTween = null!;
+    public TweenPosition uiTweenUpdownBtn = null!;
+    public GameObject uiBackGroundGo = null!;
+    public GameObject uiOptionTipGo = null!;
+    public GameObject uiDailyTipGo = null!;
+    public TweenAlpha uiTweenFlashing = null!;
+    /// <summary>The extra-draw offer panel; none until the reward offers exist.</summary>
+    public UIDialog? ChouPaiPanel;
+    public EmptyBannerAdCheck? EmptyBannerAdCheck;
+
+    public int HintNum;
+    public int UndoNum;
+    public bool IsBannerShowCalled;
+
+    private bool _flashingShown;
+
+    private static AdSdk Ads => AdSdk.Instance!;
+    private static GameControl? Ctrl => GameControl.gameControl;
+
+    protected override void Awake()
+    {
+        ShowAdBtn();
+        Ads.menuShowing = false;
+        uiGameBtn.onClick.Add(OnGameBtnClick);
+        uiHintBtn.onClick.Add(OnHintBtnClick);
+        uiUndoBtn.onClick.Add(OnUndoBtnClick);
+        uiNotiBtn.onClick.Add(OnNotiBtnClick);
+        uiDraw3Btn.onClick.Add(On3CardsBtnClick);
+        Tap(uiUpDownBtn).onClick.Add(() => ShowMenu(uiUpDownBtn));
+        Tap(uiBackGroundGo).onClick.Add(() => ShowMenu(uiBackGroundGo));
+        CardBase.cardTouched += ShowMenu;
+    }
+
+    private static UIButton Tap(GameObject go) => go.GetComponent<UIButton>() ?? go.AddComponent<UIButton>();
+
+    protected override void Start()
+    {
+        ShowMenus();
+        ShowDraw3();
+    }
+
+    protected override void OnDestroy() => CardBase.cardTouched -= ShowMenu;
+
+    /// <summary>The highlight follows the controller; the mode shown follows the setting (the options may change it).</summary>
+    protected override void LateUpdate()
+    {
+        if (Ctrl is { } ctrl && ctrl.bottomFlashing != _flashingShown) ShowFlashing(ctrl.bottomFlashing);
+        if (GameSetting.Instance is { } settings && uiDraw3.value != (settings.cardMode == 3)) ShowDraw3();
+    }
+
+    // ---- sliding ----
+
+    /// <summary>Brings the bar into view unless it is there.</summary>
+    public void ShowMenus()
+    {
+        uiNotiBtn.gameObject.SetActive(false);
+        if (!Ads.menuShowing) SlideIn();
+    }
+
+    /// <summary>Takes the bar out of view if it is there; touching a card calls it.</summary>
+    public void ShowMenu()
+    {
+        uiNotiBtn.gameObject.SetActive(false);
+        if (Ads.menuShowing) SlideOut();
+    }
+
+    /// <summary>The arrow and the background tap: out when in view, else in (with the cross-promotion refreshed).</summary>
+    public void ShowMenu(GameObject go)
+    {
+        uiNotiBtn.gameObject.SetActive(false);
+        if (Ads.menuShowing) SlideOut();
+        else
+        {
+            ShowAdBtn();
+            SlideIn();
+        }
+    }
+
+    private void SlideIn()
+    {
+        uiUpDownAni.PlayReverse();
+        uiTween.PlayReverse();
+        uiTweenUpdownBtn.PlayReverse();
+        Ads.hideBannerAds();
+        Ads.menuShowing = true;
+    }
+
+    private void SlideOut()
+    {
+        uiUpDownAni.PlayForward();
+        uiTween.PlayForward();
+        uiTweenUpdownBtn.PlayForward();
+        Ads.menuShowing = false;
+        if (EmptyBannerAdCheck == null || !EmptyBannerAdCheck.InCollision())
+        {
+            Ads.showBannerAds();
+            Ads.visibilityBanner();
+        }
+    }
+
+    // ---- banner and cards ----
+
+    /// <summary>The first card came over the banner area.</summary>
+    public void HideBannerByBaseCardCollision()
+    {
+        if (Ads.menuShowing) return;
+        IsBannerShowCalled = false;
+        Ads.hideBannerAds();
+    }
+
+    /// <summary>The last card left the banner area: the banner comes back, once.</summary>
+    public void ShowBannerByBaseCardCollision()
+    {
+        if (Ads.menuShowing || IsBannerShowCalled) return;
+        IsBannerShowCalled = true;
+        Ads.showBannerAds();
+        Ads.visibilityBanner();
+    }
+
+    // ---- markers ----
+
+    public void ShowOptionTips(bool show) => uiOptionTipGo.SetActive(show);
+    public void ShowDailyTips(bool show) => uiDailyTipGo.SetActive(show);
+
+    public void ShowFlashing(bool show)
+    {
+        _flashingShown = show;
+        uiTweenFlashing.gameObject.SetActive(show);
+        if (show) uiTweenFlashing.PlayForward();
+    }
+
+    private void ShowDraw3() => uiDraw3.Set(GameSetting.Instance?.cardMode == 3, notify: false);
+
+    // ---- buttons ----
+
+    public void OnGameBtnClick()
+    {
+        Ctrl?.ShowGameTipBox();
+        FireBaseStats.SendEvent("Game", "Button", "play");
+    }
+
+    public void OnHintBtnClick()
+    {
+        HintNum++;
+        FireBaseStats.SendEvent("Game", "Button", "ShowHint");
+    }
+
+    public void OnUndoBtnClick()
+    {
+        UndoNum++;
+        Ctrl?.UndoMove();
+        FireBaseStats.SendEvent("Game", "Button", "ShowUndo");
+    }
+
+    /// <summary>Flips the draw mode (after an ad when the host asks) and saves it at once, so closing the window keeps it.</summary>
+    public void On3CardsBtnClick() => Ads.ShowFullAdsThen(Ads.adControlParams.threeCards, "switchGameMode", _ =>
+    {
+        FireBaseStats.SendEvent("Game", "Button", "3cards");
+        var settings = GameSetting.Instance!;
+        settings.cardMode = settings.cardMode == 3 ? 1 : 3;
+        settings.Save();
+        ShowDraw3();
+    });
+
+    /// <summary>Refreshes the cross-promotion button: hidden until the cross-promotion service offers an item.</summary>
+    public void ShowAdBtn() => uiAdBtn.gameObject.SetActive(false);
+
+    public void OnNotiBtnClick() => Log.Info("OnNotiPageClick");
+}
