@@ -49,8 +49,10 @@ public sealed class TooltipView : Component
         if (panel.activeSelf != show) panel.SetActive(show);
     }
 
+    /// <summary>The tip of the object or its parents; a card speaks for its pile (the stock's top card for the stock).</summary>
     private static Tooltip? TipOf(GameObject? go)
     {
+        if (go?.GetComponent<CardBase>() is { slot: { } pile }) go = pile.gameObject;
         for (var g = go; g != null; g = g.parent)
             if (g.GetComponent<Tooltip>() is { } tip) return tip;
         return null;

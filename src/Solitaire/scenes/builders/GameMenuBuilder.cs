@@ -22,6 +22,7 @@ public static class GameMenuBuilder
         var back = new GameObject("Background", menu.gameObject);
         var dim = DialogWidgets.Dim(back, atlas);
         dim.color = new Color(0, 0, 0, 70);
+        back.AddComponent<Engine.Input.HitBox>().size = new Vector2(UIDialog.BlockerSize, UIDialog.BlockerSize);
         menu.uiBackground = back.AddComponent<UIButton>();
         menu.uiBackground.pressedScale = 1f;
         menu.uiBackground.disabledTint = dim.color;
