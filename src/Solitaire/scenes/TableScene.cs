@@ -5,15 +5,16 @@ namespace Solitaire;
 
 /// <summary>
 /// The table scene, put together from one builder per layer, bar, panel or dialog (in
-/// scenes/builders): background, piles and cards, the top and bottom bars, the dialog layer with
-/// the game menu, the tooltip, and the controller that ties them together.
+/// scenes/builders): background, piles and cards, the top and bottom bars, the fireworks, the
+/// dialog layer with the game menu, the auto-complete offer and the win panel, the tooltip, and
+/// the controller that ties them together; the fireworks fly between the bars and the dialogs.
 /// </summary>
 public static class TableScene
 {
     public const string Name = "main_2";
 
     // Draw order of the root's layers.
-    public const int BackgroundDepth = 0, TableDepth = 1, BarsDepth = 2, DialogsDepth = 10, TooltipDepth = 20;
+    public const int BackgroundDepth = 0, TableDepth = 1, BarsDepth = 2, FireworksDepth = 5, DialogsDepth = 10, TooltipDepth = 20;
 
     public static void Build(Scene scene)
     {
@@ -25,6 +26,7 @@ public static class TableScene
         var piles = PileBuilder.Build(root, atlas);
         var top = TopBarBuilder.Build(root, atlas);
         var bottom = BottomBarBuilder.Build(root, atlas, background);
+        var fireworks = FireworksBuilder.Build(root);
         var dialogLayer = DialogBuilder.BuildLayer(root);
         TooltipBuilder.Build(root, atlas, piles.deck);
 
@@ -42,6 +44,9 @@ public static class TableScene
         ctrl.Ads_panel = ExitPanelBuilder.Build(dialogLayer, atlas, ctrl.dialogs);
         SaveNoticeBuilder.Build(root, ctrl.uiMessageBox);
         MusicBuilder.Build(root);
+        ctrl.winAni = fireworks;
+        ctrl.uiAutoComplete = AutoCompleteBuilder.Build(dialogLayer, atlas);
+        WinPanelBuilder.Build(ctrl, atlas);
         controllerGo.AddComponent<DesktopKeys>();
         controllerGo.SetActive(true);
     }

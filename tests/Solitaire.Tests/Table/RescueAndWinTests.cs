@@ -60,6 +60,7 @@ public class RescueAndWinTests
         t.Game.Click(t.At(t.Card("KD")));
         Assert.True(t.Ctrl.isWin);
         Assert.False(t.Ctrl.Clickable());
+        t.AnswerFullScreenAd(); // the win screen, which stops the clock, follows the win ad
         Assert.True(t.Stats.pause);
         // The bonus is added once, on the clock as it stood when the game was won.
         Assert.InRange(t.Stats.timeElapse, 100, 102);
