@@ -13,4 +13,10 @@ public sealed partial class GameControl
         ShowFlashing(false);
         if (uiGameTipBox != null) uiGameTipBox.Show(!uiGameTipBox.IsShowing());
     }
+
+    /// <summary>The game menu's score button: today's best scores.</summary>
+    public void ShowLeaderBoard() => ShowBestScores(0);
+
+    /// <summary>The game menu's seven-day button: the best scores of the last seven days.</summary>
+    public void ShowUIDaily7() => ShowBestScores(1);
 }

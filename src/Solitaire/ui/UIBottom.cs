@@ -176,6 +176,7 @@ public sealed class UIBottom : Component
     public void OnHintBtnClick()
     {
         HintNum++;
+        Ctrl?.ShowHint();
         FireBaseStats.SendEvent("Game", "Button", "ShowHint");
     }
 

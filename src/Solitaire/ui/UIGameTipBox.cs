@@ -4,8 +4,8 @@ using Engine.UI;
 namespace Solitaire;
 
 /// <summary>
-/// The game menu over the bottom bar: new game, restart, cancel, and the statistics, today's best
-/// scores and seven-day buttons (built disabled until the records exist). It rises in with
+/// The game menu over the bottom bar: new game, restart, the statistics, today's best scores, the
+/// best scores of the last seven days, and cancel. It rises in with
 /// "AM_UI_TipBox_OP" and is gone at once when closed; a tap beside it closes it, and so does the
 /// back key, since it sits on the dialog stack.
 /// </summary>
@@ -31,6 +31,9 @@ public sealed class UIGameTipBox : UIDialog
         base.Awake();
         uiNewGameBtn.onClick.Add(OnNewGameBtnClick);
         uiRestartBtn.onClick.Add(OnRestartBtnClick);
+        uiStatsBtn.onClick.Add(OnStatsBtnClick);
+        uiScoreBtn.onClick.Add(OnScoreBtnClick);
+        uiDaily7Btn.onClick.Add(OnDaily7BtnClick);
         uiCancelBtn.onClick.Add(Close);
         uiBackground.onClick.Add(Close);
     }
@@ -61,4 +64,25 @@ public sealed class UIGameTipBox : UIDialog
         ctrl.ShowGameWin(false);
         ctrl.RestartGame();
     });
+
+    /// <summary>The menu closes and the event goes at once; the statistics wait for the ad.</summary>
+    public void OnStatsBtnClick()
+    {
+        Close();
+        FireBaseStats.SendEvent("GameBtn", "Statics", "");
+        Ads.ShowFullAdsThen(Ads.adControlParams.statistics, "showStatistics", _ => GameControl.gameControl?.ShowStatistics());
+    }
+
+    public void OnScoreBtnClick()
+    {
+        Close();
+        Ads.ShowFullAdsThen(Ads.adControlParams.score, "showScore", _ => GameControl.gameControl?.ShowLeaderBoard());
+    }
+
+    public void OnDaily7BtnClick()
+    {
+        Close();
+        GameControl.gameControl?.ShowUIDaily7();
+        FireBaseStats.SendEvent("GameBtn", "7day", "");
+    }
 }

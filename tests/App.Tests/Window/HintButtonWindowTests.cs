@@ -11,9 +11,11 @@ public class HintButtonWindowTests : IDisposable
     public void Dispose() => Directory.Delete(_data, recursive: true);
 
     [WindowFact]
-    public void Resting_on_the_hint_button_shows_its_tooltip_and_a_click_asks_for_a_hint()
+    public void Resting_on_the_hint_button_shows_its_tooltip_and_a_click_shows_a_hint_on_a_fresh_deal()
     {
         Assert.True(Display.Available, "No graphical display: DISPLAY is not set. Run the tests under xvfb-run (CI's .ci/run does).");
+        // Automatic hints off: the only hint that can show is the button's.
+        File.WriteAllText(Path.Combine(_data, "prefs.json"), "{\"format\": 1, \"values\": {\"hint\": 0}}");
         using var game = KlondikeProcess.Start(_data, "--windowed");
         var stderr = game.StandardError.ReadToEndAsync();
         _ = game.StandardOutput.ReadToEndAsync();
@@ -44,10 +46,14 @@ public class HintButtonWindowTests : IDisposable
             WaitFor(() => Tip() > without + band / 4 ? "shown" : null, "the hint button's tooltip",
                 () => $"{Tip()} of {band} pixels over the button are not felt, {without} before; window {left},{top} {width}x{height}, button at {x},{y}");
 
+            int Table() => ScreenPixels.HintYellow(left, top, width, y - (int)(80 * ppu));
+            int yellowBefore = Table();
             XDoTool("mousedown", "1");
             Thread.Sleep(100);
             XDoTool("mouseup", "1");
             WaitFor(() => File.ReadAllText(Analytics).Contains("\"label\":\"ShowHint\"") ? "asked" : null, "the hint button's event");
+            WaitFor(() => Table() > yellowBefore + 150 ? "shown" : null, "hint frame on the table",
+                () => $"{Table()} yellow pixels on the table, {yellowBefore} before the click");
         }
         finally
         {

@@ -46,6 +46,16 @@ internal static class ScreenPixels
         }
     }
 
+    /// <summary>How many pixels of the rectangle have the hint frame's yellow glow.</summary>
+    public static int HintYellow(int x, int y, int width, int height)
+    {
+        var pixels = Grab(x, y, width, height);
+        int count = 0;
+        foreach (var (r, g, b) in pixels)
+            if (r > 180 && g > 150 && b < r - 45) count++;
+        return count;
+    }
+
     /// <summary>How many pixels of the rectangle are not the green of the table's felt (a panel or text over it).</summary>
     public static int NotFelt(int x, int y, int width, int height)
     {

@@ -124,7 +124,7 @@ public class BottomBarTests
     }
 
     [Fact]
-    public void Undo_and_hint_count_their_presses_and_send_their_events_and_undo_takes_the_move_back()
+    public void Undo_and_hint_count_their_presses_send_their_events_and_do_their_work()
     {
         using var t = new TableFixture();
         var bar = Bar(t);
@@ -135,6 +135,7 @@ public class BottomBarTests
         bar.uiUndoBtn.OnClick();
         t.Settle();
         bar.uiHintBtn.OnClick();
+        Assert.True(t.Ctrl.uiHint!.IsShowing());
         Assert.Empty(t.Waste.cardStack);
         Assert.Equal((1, 1), (bar.UndoNum, bar.HintNum));
         var events = CallsSince(t, mark).Where(c => c.StartsWith("logEvent Game,Button")).ToList();

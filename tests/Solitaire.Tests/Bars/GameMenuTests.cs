@@ -122,11 +122,48 @@ public class GameMenuTests
         Assert.False(t.Ctrl.Ads_panel!.IsShowing());
     }
 
-    [Fact]
-    public void The_records_buttons_wait_disabled_for_their_screens()
+    /// <summary>
+    /// The records' buttons: the menu closes and their event goes at once; the dialog opens only
+    /// after the host's answer when the switch is on.
+    /// </summary>
+    [Theory]
+    [InlineData("statistics", false)]
+    [InlineData("statistics", true)]
+    [InlineData("score", false)]
+    [InlineData("score", true)]
+    public void Records_buttons_close_the_menu_at_once_and_open_their_dialog_after_the_ad(string button, bool adOn)
     {
         using var t = new TableFixture();
+        var ads = AdSdk.Instance!;
         var menu = Menu(t);
-        Assert.All(new[] { menu.uiStatsBtn, menu.uiScoreBtn, menu.uiDaily7Btn }, b => Assert.False(b.isEnabled));
+        bool stats = button == "statistics";
+        if (stats) ads.adControlParams.statistics = adOn; else ads.adControlParams.score = adOn;
+        UIDialog dialog = stats ? t.Ctrl.uiStatistics! : t.Ctrl.uiDaily2!;
+        t.Ctrl.ShowGameTipBox();
+        int mark = Mark(t);
+        (stats ? menu.uiStatsBtn : menu.uiScoreBtn).OnClick();
+        t.Game.Step();
+        Assert.False(menu.IsShowing());
+        Assert.Equal(stats, CallsSince(t, mark).Contains("logEvent GameBtn,Statics,"));
+        Assert.Equal(!adOn, dialog.IsShowing());
+        if (adOn)
+        {
+            Assert.Contains("showFullScreen AdsNum," + (stats ? "showStatistics" : "showScore"), CallsSince(t, mark));
+            ads.OtherFullScreenAds("AdsNum,no");
+            Assert.True(dialog.IsShowing());
+        }
+    }
+
+    [Fact]
+    public void The_seven_day_button_opens_the_seven_day_best_scores_and_sends_its_event()
+    {
+        using var t = new TableFixture();
+        t.Ctrl.ShowGameTipBox();
+        int mark = Mark(t);
+        Menu(t).uiDaily7Btn.OnClick();
+        Assert.False(Menu(t).IsShowing());
+        Assert.True(t.Ctrl.uiDaily2!.IsShowing());
+        Assert.True(t.Ctrl.uiDaily2.day7Go.activeSelf);
+        Assert.Contains("logEvent GameBtn,7day,", CallsSince(t, mark));
     }
 }

@@ -37,9 +37,9 @@ public static class GameMenuBuilder
         Vector3 At(int c, int r) => new((c == 0 ? -col : col), row0 - r * pitch, 0);
         menu.uiNewGameBtn = Button(panel, atlas, "NewGame", "New game", ButtonColour.Green, At(0, 0), Tooltip.With("Deal a new game", "F2"));
         menu.uiRestartBtn = Button(panel, atlas, "Restart", "Restart", ButtonColour.Blue, At(1, 0), "Play this deal again from the start");
-        menu.uiStatsBtn = Disabled(Button(panel, atlas, "Statistics", "Statistics", ButtonColour.Orange, At(0, 1), "Statistics"));
-        menu.uiScoreBtn = Disabled(Button(panel, atlas, "Score", "Best today", ButtonColour.Orange, At(1, 1), "Today's best scores"));
-        menu.uiDaily7Btn = Disabled(Button(panel, atlas, "Daily7", "Seven days", ButtonColour.Orange, At(0, 2), "Best scores of the last seven days"));
+        menu.uiStatsBtn = Button(panel, atlas, "Statistics", "Statistics", ButtonColour.Orange, At(0, 1), "Statistics");
+        menu.uiScoreBtn = Button(panel, atlas, "Score", "Best today", ButtonColour.Orange, At(1, 1), "Today's best scores");
+        menu.uiDaily7Btn = Button(panel, atlas, "Daily7", "Seven days", ButtonColour.Orange, At(0, 2), "Best scores of the last seven days");
         menu.uiCancelBtn = Button(panel, atlas, "Cancel", "Cancel", ButtonColour.Grey, At(1, 2), Tooltip.With("Close the menu", "Esc"));
         return menu;
     }
@@ -49,13 +49,6 @@ public static class GameMenuBuilder
         var button = DialogWidgets.Button(panel, atlas, name, caption, colour, at);
         ((UISprite)button.gameObject.GetComponent<UISprite>()!).size = new Vector2(260, 84);
         button.gameObject.AddComponent<Tooltip>().text = tooltip;
-        return button;
-    }
-
-    /// <summary>A button whose screen is not in the game yet.</summary>
-    private static UIButton Disabled(UIButton button)
-    {
-        button.isEnabled = false;
         return button;
     }
 
