@@ -1,0 +1,59 @@
+using BenchmarkDotNet.Attributes;
+using Engine;
+using Engine.Headless;
+using Solitaire;
+
+namespace Table.Benchmarks;
+
+/// <summary>
+/// CPU time of one headless frame of a dealt table at rest (update and draw submission), with the
+/// bars, the game menu's button, the tap area and the tooltip in the scene against the same table
+/// with them taken out, in the same run.
+/// </summary>
+[MemoryDiagnoser]
+public class BarsBenchmarks
+{
+    private HeadlessGame _withBars = null!;
+    private HeadlessGame _withoutBars = null!;
+    private readonly List<string> _assets = new();
+
+    [GlobalSetup(Target = nameof(TableAtRestWithBars))]
+    public void StartWith() => _withBars = Table(withBars: true);
+
+    [GlobalSetup(Target = nameof(TableAtRestWithoutBars))]
+    public void StartWithout() => _withoutBars = Table(withBars: false);
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        foreach (var folder in _assets)
+            try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+    }
+
+    [Benchmark(Baseline = true, Description = "table at rest, no bars")]
+    public void TableAtRestWithoutBars() => _withoutBars.Step();
+
+    [Benchmark(Description = "table at rest, with the bars")]
+    public void TableAtRestWithBars() => _withBars.Step();
+
+    private HeadlessGame Table(bool withBars)
+    {
+        string assets = Path.Combine(Path.GetTempPath(), $"bars-bench-{withBars}-" + Environment.ProcessId);
+        _assets.Add(assets);
+        var game = new HeadlessGame(width: 1280, height: 720);
+        GameBoot.Install(game.Runtime, new GameBootOptions { AssetFolder = assets });
+        game.Runtime.Scenes.LoadNow(GameBoot.FirstScene);
+        game.Step(5);
+        game.RunUntil(() => !GameControl.gameControl!.autoPlaying);
+        if (!withBars)
+        {
+            var ctrl = GameControl.gameControl!;
+            ctrl.uiBottomGo!.SetActive(false);
+            ctrl.uiTopGo!.SetActive(false);
+            foreach (var go in game.Runtime.FindObjectsOfType<TooltipView>().Select(v => v.gameObject).ToList()) go.SetActive(false);
+            ctrl.uiBottom!.uiBackGroundGo.SetActive(false);
+        }
+        game.Step(60);
+        return game;
+    }
+}
