@@ -38,7 +38,10 @@ public sealed class ButtonLook : Component
         bool enabled = _button is not { isEnabled: false };
         float alpha = enabled ? 1f : DisabledAlpha;
         if (gameObject.alpha != alpha) gameObject.alpha = alpha;
-        if (target == null || !enabled) return;
-        target.color = Current();
+        if (target == null) return;
+        if (enabled) target.color = Current();
+        // A clear pad is not drawn at all: most of the bar's pads are clear most of the time.
+        bool visible = target.color.A > 0;
+        if (target.enabled != visible) target.enabled = visible;
     }
 }

@@ -14,12 +14,27 @@ public sealed class EmptyBannerAdCheck : Component
     /// <summary>The area's height; it is as wide as the window.</summary>
     public float height = TableLayout.BottomBarHeight;
 
-    public bool InCollision() => CollisionCount > 0;
+    private bool _stale = true;
+
+    /// <summary>Counted afresh when the bar was in view (nothing is counted meanwhile).</summary>
+    public bool InCollision()
+    {
+        if (_stale && GameControl.gameControl is { } ctrl) CollisionCount = CountCards(ctrl.deck);
+        _stale = false;
+        return CollisionCount > 0;
+    }
 
     protected override void FixedUpdate()
     {
         var ctrl = GameControl.gameControl;
         if (ctrl == null) return;
+        // While the bar is in view the reports change nothing, so a table at rest counts nothing.
+        if (AdSdk.Instance is { menuShowing: true })
+        {
+            _stale = true;
+            return;
+        }
+        if (_stale) InCollision();
         int count = CountCards(ctrl.deck);
         int before = CollisionCount;
         CollisionCount = count;

@@ -42,7 +42,8 @@ public class BottomBarTests
         var bar = Bar(t);
         if (!inView) bar.ShowMenu();
         Slide(t);
-        bar.EmptyBannerAdCheck!.CollisionCount = cardsInBanner;
+        PutInBannerArea(t, t.Stock.cardStack.Take(cardsInBanner));
+        t.Game.Step(3);
         int mark = Mark(t);
         switch (what)
         {
@@ -56,13 +57,23 @@ public class BottomBarTests
                 for (int i = 0; i < 2; i++) { bar.HideBannerByBaseCardCollision(); bar.ShowBannerByBaseCardCollision(); }
                 break;
         }
-        // Read at once: the next fixed step counts the real cards again.
         Assert.Equal(banner, string.Join(" ", BannerCallsSince(t, mark)));
         Slide(t);
         Assert.Equal(inViewAfter, AdSdk.Instance!.menuShowing);
         var tween = bar.uiTween;
         Assert.Equal(inViewAfter ? tween.from : tween.to, tween.gameObject.localPosition);
         Assert.False(bar.uiNotiBtn.gameObject.activeSelf);
+    }
+
+    /// <summary>Lays cards over the banner area, where only a drag would bring them.</summary>
+    private static void PutInBannerArea(TableFixture t, IEnumerable<CardBase> cards)
+    {
+        float y = At(Bar(t).EmptyBannerAdCheck!).Y;
+        foreach (var card in cards)
+        {
+            var here = card.gameObject.localPosition;
+            card.gameObject.localPosition = new Vector3(here.X, card.gameObject.parent!.InverseTransformPoint(new Vector2(0, y)).Y, here.Z);
+        }
     }
 
     [Fact]
@@ -76,8 +87,7 @@ public class BottomBarTests
         var home = card.gameObject.localPosition;
         int mark = Mark(t);
         var check = bar.EmptyBannerAdCheck!;
-        var areaY = At(check).Y;
-        card.gameObject.localPosition = new Vector3(home.X, card.gameObject.parent!.InverseTransformPoint(new Vector2(0, areaY)).Y, 0);
+        PutInBannerArea(t, [card]);
         t.Game.Step(3);
         Assert.True(check.InCollision());
         card.gameObject.localPosition = home;
