@@ -75,10 +75,14 @@ public sealed class UIBottom : Component
 
     protected override void OnDestroy() => CardBase.cardTouched -= ShowMenu;
 
-    /// <summary>The highlight follows the controller; the mode shown follows the setting (the options may change it).</summary>
+    /// <summary>The highlight and the daily tip follow the controller; the mode shown follows the setting (the options may change it).</summary>
     protected override void LateUpdate()
     {
-        if (Ctrl is { } ctrl && ctrl.bottomFlashing != _flashingShown) ShowFlashing(ctrl.bottomFlashing);
+        if (Ctrl is { } ctrl)
+        {
+            if (ctrl.bottomFlashing != _flashingShown) ShowFlashing(ctrl.bottomFlashing);
+            if (ctrl.dailyBottomTipShown != uiDailyTipGo.activeSelf) ShowDailyTips(ctrl.dailyBottomTipShown);
+        }
         if (GameSetting.Instance is { } settings && uiDraw3.value != (settings.cardMode == 3)) ShowDraw3();
     }
 

@@ -170,13 +170,15 @@ public class BottomBarTests
     }
 
     [Fact]
-    public void The_tips_show_and_hide_and_the_cross_promotion_stays_hidden_without_an_item()
+    public void The_daily_tip_follows_the_controller_the_options_tip_its_calls_and_the_cross_promotion_stays_hidden()
     {
         using var t = new TableFixture();
         var bar = Bar(t);
+        t.Game.Step();
+        Assert.Equal(t.Ctrl.dailyBottomTipShown, bar.uiDailyTipGo.activeSelf);
+        Assert.True(bar.uiDailyTipGo.activeSelf, "no daily level is won on a fresh store");
         bar.ShowOptionTips(true);
-        bar.ShowDailyTips(true);
-        Assert.True(bar.uiOptionTipGo.activeSelf && bar.uiDailyTipGo.activeSelf);
+        Assert.True(bar.uiOptionTipGo.activeSelf);
         bar.ShowOptionTips(false);
         Assert.False(bar.uiOptionTipGo.activeSelf);
         bar.ShowMenu();
