@@ -40,8 +40,8 @@ public static class BarWidgets
         if (captioned)
         {
             var label = DialogWidgets.Text(go, "Caption", new Vector2(padSize.X - 6, 28), 21, Color.White, new Vector3(0, -32, 0));
+            // No shadow: white on the dark bar reads well, and a shadow draws every caption twice.
             label.text = caption;
-            label.shadowColor = new Color(0, 0, 0, 150);
         }
         return button;
     }

@@ -52,7 +52,7 @@ public static class BottomBarBuilder
         bar.uiOptionBtn = Disabled(BarWidgets.IconButton(left, atlas, "Options", ArtNames.IconOptions, "Options", "Options", FromLeft(0)));
         bar.uiRankBtn = Disabled(BarWidgets.IconButton(left, atlas, "Daily", ArtNames.IconDaily, "Daily", "Daily challenge", FromLeft(1)));
         bar.uiThemeBtn = Disabled(BarWidgets.IconButton(left, atlas, "Theme", ArtNames.IconTheme, "Theme", "Background", FromLeft(2)));
-        bar.uiDraw3Btn = BarWidgets.IconButton(left, atlas, "Draw3", ArtNames.IconDrawThree, "", "Draw three cards at a time", FromLeft(3));
+        bar.uiDraw3Btn = BarWidgets.IconButton(left, atlas, "Draw3", ArtNames.IconDrawThree, "", "Draw one or three cards at a time", FromLeft(3));
         bar.uiDraw3 = DrawModeSwitch(bar.uiDraw3Btn.gameObject, atlas);
 
         bar.uiGameBtn = BarWidgets.IconButton(centre, atlas, "Game", ArtNames.IconMenu, "Game", "Game menu: new game, restart", -slot / 2);
