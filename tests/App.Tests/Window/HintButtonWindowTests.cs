@@ -4,6 +4,7 @@ using App.Tests.Backend;
 namespace App.Tests.Window;
 
 /// <summary>The hint button in the real window, driven by xdotool as a player's mouse.</summary>
+[Collection(PointerCollection.Name)]
 public class HintButtonWindowTests : IDisposable
 {
     private readonly string _data = Directory.CreateTempSubdirectory("klondike-bars-").FullName;
@@ -25,6 +26,7 @@ public class HintButtonWindowTests : IDisposable
             // Wait for the dealt table, with the pointer away from the bar; by then the window has its place.
             XDoTool("mousemove", "--window", window, "400", "250");
             WaitFor(() => File.Exists(Analytics) && File.ReadAllText(Analytics).Contains("\"gameStart\"") ? "dealt" : null, "the first deal");
+            XDoTool("windowraise", window);
             XDoTool("windowfocus", "--sync", window);
             var geometry = XDoTool("getwindowgeometry", "--shell", window).Split('\n', StringSplitOptions.RemoveEmptyEntries)
                 .Select(l => l.Split('=')).Where(p => p.Length == 2).ToDictionary(p => p[0], p => int.Parse(p[1]));
@@ -87,4 +89,11 @@ public class HintButtonWindowTests : IDisposable
         p.WaitForExit();
         return output.Trim();
     }
+}
+
+/// <summary>Tests that move the display's one pointer run alone: another window under it would take the clicks.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class PointerCollection
+{
+    public const string Name = "The display's pointer";
 }
