@@ -75,6 +75,10 @@ public sealed class UIBottom : Component
 
     protected override void OnDestroy() => CardBase.cardTouched -= ShowMenu;
 
+    // The tap area lies under the table, outside the bar's object: it goes with the bar when the table is hidden.
+    protected override void OnEnable() => uiBackGroundGo.SetActive(true);
+    protected override void OnDisable() => uiBackGroundGo.SetActive(false);
+
     /// <summary>The highlight and the daily tip follow the controller; the mode shown follows the setting (the options may change it).</summary>
     protected override void LateUpdate()
     {

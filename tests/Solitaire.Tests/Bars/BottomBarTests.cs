@@ -194,4 +194,14 @@ public class BottomBarTests
         Assert.All(new[] { bar.uiOptionBtn, bar.uiRankBtn, bar.uiThemeBtn, bar.video_bang }, b => Assert.False(b.isEnabled));
         Assert.All(new[] { bar.uiGameBtn, bar.uiHintBtn, bar.uiUndoBtn, bar.uiDraw3Btn }, b => Assert.True(b.isEnabled));
     }
+
+    [Fact]
+    public void Hiding_the_table_takes_the_bars_tap_area_with_it()
+    {
+        using var t = new TableFixture();
+        t.Ctrl.ShowTable(false);
+        Assert.False(Bar(t).uiBackGroundGo.activeSelf);
+        t.Ctrl.ShowTable(true);
+        Assert.True(Bar(t).uiBackGroundGo.activeSelf);
+    }
 }
