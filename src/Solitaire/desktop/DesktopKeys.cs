@@ -6,13 +6,13 @@ namespace Solitaire;
 /// <summary>
 /// Keys desktop players expect on the table: Ctrl+Z undoes, Space taps the stock (turning the
 /// waste over when the stock is empty), F2 deals a new game, Enter accepts
-/// a showing auto-complete offer. A key pressed while a card is held
+/// a showing auto-complete offer, O opens the options. A key pressed while a card is held
 /// waits and runs, in order, once the card is let go; while a dialog is open the table's keys
 /// do nothing.
 /// </summary>
 public sealed class DesktopKeys : Component
 {
-    public enum Command { Undo, TapStock, NewGame, AcceptOffer, Hint }
+    public enum Command { Undo, TapStock, NewGame, AcceptOffer, Hint, Options }
 
     private readonly Queue<Command> _waiting = new();
 
@@ -38,6 +38,7 @@ public sealed class DesktopKeys : Component
         if (input.GetKeyDown(Key.F2)) return Command.NewGame;
         if (input.GetKeyDown(Key.Enter)) return Command.AcceptOffer;
         if (input.GetKeyDown(Key.H)) return Command.Hint;
+        if (input.GetKeyDown(Key.O)) return Command.Options;
         return null;
     }
 
@@ -51,6 +52,7 @@ public sealed class DesktopKeys : Component
             case Command.NewGame when !ctrl.autoPlaying: ctrl.StartNewGame(); break;
             case Command.AcceptOffer: ctrl.uiAutoComplete?.OnConfirmBtn(); break;
             case Command.Hint: ctrl.ShowHint(); break;
+            case Command.Options: ctrl.ShowUIOption(); break;
         }
     }
 

@@ -42,6 +42,11 @@ public static class TableScene
         ctrl.uiDialogsGo = dialogLayer;
         (ctrl.uiMessageBox, ctrl.uiMessageBoxNY) = MessageBoxBuilder.Build(dialogLayer, atlas, ctrl.dialogs);
         ctrl.Ads_panel = ExitPanelBuilder.Build(dialogLayer, atlas, ctrl.dialogs);
+        ctrl.uiOption = OptionsBuilder.Build(dialogLayer, atlas, ctrl.dialogs);
+        (ctrl.uiRateBox, ctrl.uiRateTipBox) = RateBoxBuilder.Build(dialogLayer, atlas, ctrl.dialogs);
+        (ctrl.ChouPaiPanel, ctrl.UndoPanel) = OfferPanelBuilder.Build(dialogLayer, atlas, ctrl.dialogs);
+        bottom.ChouPaiPanel = ctrl.ChouPaiPanel;
+        ctrl.showOptionTips = bottom.ShowOptionTips;
         SaveNoticeBuilder.Build(root, ctrl.uiMessageBox);
         MusicBuilder.Build(root);
         ctrl.winAni = fireworks;

@@ -9,11 +9,11 @@ namespace Solitaire;
 /// The bottom bar: the table's buttons, the arrow and the background tap that slide it in and out,
 /// the banner asked for in its place while it is away (unless cards lie over the banner area),
 /// the tips on the options and daily buttons and the highlight that invites a new game after a
-/// win. Whether it is in view is <see cref="AdSdk.menuShowing"/>. The options, daily, theme and
-/// extra-draw buttons are built disabled and get their actions when those screens exist; the
-/// cross-promotion button stays hidden until the cross-promotion service offers an item.
+/// win. Whether it is in view is <see cref="AdSdk.menuShowing"/>. The daily button is built
+/// disabled until the daily calendar exists; the cross-promotion button shows only while the
+/// cross-promotion service offers an item with a picture.
 /// </summary>
-public sealed class UIBottom : Component
+public sealed class UIBottom : Component, IBannerBar
 {
     public UIButton uiOptionBtn = null!;
     public UIButton uiRankBtn = null!;
@@ -38,8 +38,12 @@ public sealed class UIBottom : Component
     public GameObject uiOptionTipGo = null!;
     public GameObject uiDailyTipGo = null!;
     public TweenAlpha uiTweenFlashing = null!;
-    /// <summary>The extra-draw offer panel; none until the reward offers exist.</summary>
-    public UIDialog? ChouPaiPanel;
+    /// <summary>The extra-draw offer panel.</summary>
+    public VideoOffer? ChouPaiPanel;
+    /// <summary>The cross-promotion button's picture and title.</summary>
+    public UITexture? uiAdTexture;
+    public UILabel? uiAdLabel;
+    public RecommendBean? recommendBean;
     public EmptyBannerAdCheck? EmptyBannerAdCheck;
 
     public int HintNum;
@@ -55,6 +59,10 @@ public sealed class UIBottom : Component
     {
         ShowAdBtn();
         Ads.menuShowing = false;
+        uiOptionBtn.onClick.Add(OnOptionBtnClick);
+        uiThemeBtn.onClick.Add(OnThemeBtnClick);
+        video_bang.onClick.Add(OnVideoBangClick);
+        uiAdBtn.onClick.Add(OnAdBtnClick);
         uiGameBtn.onClick.Add(OnGameBtnClick);
         uiHintBtn.onClick.Add(OnHintBtnClick);
         uiUndoBtn.onClick.Add(OnUndoBtnClick);
@@ -69,11 +77,21 @@ public sealed class UIBottom : Component
 
     protected override void Start()
     {
+        GiveCardsContactAreas();
         ShowMenus();
         ShowDraw3();
     }
 
     protected override void OnDestroy() => CardBase.cardTouched -= ShowMenu;
+
+    /// <summary>The banner area hears the cards through their contact areas, the size of a card.</summary>
+    private static void GiveCardsContactAreas()
+    {
+        if (Ctrl == null) return;
+        foreach (var card in Ctrl.deck)
+            if (card.GetComponent<Engine.Physics.ContactArea>() == null)
+                card.AddComponent<Engine.Physics.ContactArea>().size = CardTemplate.CardSize;
+    }
 
     // The tap area lies under the table, outside the bar's object: it goes with the bar when the table is hidden.
     protected override void OnEnable() => uiBackGroundGo.SetActive(true);
@@ -142,6 +160,9 @@ public sealed class UIBottom : Component
 
     // ---- banner and cards ----
 
+    void IBannerBar.HideBannerForCards() => HideBannerByBaseCardCollision();
+    void IBannerBar.ShowBannerAfterCards() => ShowBannerByBaseCardCollision();
+
     /// <summary>The first card came over the banner area.</summary>
     public void HideBannerByBaseCardCollision()
     {
@@ -175,6 +196,37 @@ public sealed class UIBottom : Component
 
     // ---- buttons ----
 
+    public void OnOptionBtnClick() => Ads.ShowFullAdsThen(Ads.adControlParams.options, "ShowOptionTips", _ =>
+    {
+        ShowOptionTips(false);
+        Ctrl?.ShowUIOption();
+        FireBaseStats.SendEvent("Game", "Button", "ShowOptions");
+    });
+
+    /// <summary>The background chooser; closing it puts the chosen picture on the table.</summary>
+    public void OnThemeBtnClick() => Ads.ShowFullAdsThen(Ads.adControlParams.theme, "showThemeTip", _ =>
+    {
+        FireBaseStats.SendEvent("Game", "Button", "Theme");
+        Ctrl?.ShowUIBackdrop();
+    });
+
+    /// <summary>An extra draw in hand moves a card for the player; without one the offer opens (once).</summary>
+    public void OnVideoBangClick()
+    {
+        FireBaseStats.SendEvent("UFO", "抽牌按钮", "点击");
+        var rewards = ExcitationManager.Instance!;
+        if (rewards.GetFanPaiCount() > 0)
+        {
+            rewards.UseAFanPaiChange();
+            Ctrl?.RescueMove();
+        }
+        else if (ChouPaiPanel != null && !ChouPaiPanel.IsShowing())
+        {
+            ChouPaiPanel.Open();
+            FireBaseStats.SendEvent("UFO", "抽牌弹窗", "show");
+        }
+    }
+
     public void OnGameBtnClick()
     {
         Ctrl?.ShowGameTipBox();
@@ -205,8 +257,27 @@ public sealed class UIBottom : Component
         ShowDraw3();
     });
 
-    /// <summary>Refreshes the cross-promotion button: hidden until the cross-promotion service offers an item.</summary>
-    public void ShowAdBtn() => uiAdBtn.gameObject.SetActive(false);
+    /// <summary>Refreshes the cross-promotion button: hidden, and shown with the item's picture and title once the picture arrives.</summary>
+    public void ShowAdBtn()
+    {
+        var promotion = RecommendUtil.Instance!;
+        recommendBean = promotion.GetRecommendBean(RecommendType.LogoType);
+        uiAdBtn.gameObject.SetActive(false);
+        if (recommendBean is not { title.Length: > 0 } item) return;
+        promotion.LoadTexture(this, item, texture =>
+        {
+            if (recommendBean != item) return; // a later refresh chose another item
+            uiAdBtn.gameObject.SetActive(true);
+            if (uiAdTexture != null) uiAdTexture.mainTexture = texture;
+            if (uiAdLabel != null) uiAdLabel.text = item.title;
+            promotion.ShowRecomendAD("MainBottom", item);
+        });
+    }
+
+    public void OnAdBtnClick()
+    {
+        if (recommendBean != null) RecommendUtil.Instance!.ClickRecomendAd("MainBottom", recommendBean);
+    }
 
     public void OnNotiBtnClick() => Log.Info("OnNotiPageClick");
 }

@@ -5,7 +5,7 @@ namespace Solitaire;
 
 /// <summary>
 /// The top bar: score, clock and moves, looked at on every fixed step; the texts are made anew
-/// only when a value changed.
+/// only when a value or the language changed.
 /// </summary>
 public sealed class UITop : Component
 {
@@ -13,7 +13,7 @@ public sealed class UITop : Component
     public UILabel uiMoves = null!;
     public UILabel uiTime = null!;
 
-    private (int Score, int Moves, string Time, bool Won)? _shown;
+    private (int Score, int Moves, string Time, bool Won, string Language)? _shown;
 
     protected override void Start() => Refresh();
     protected override void FixedUpdate() => Refresh();
@@ -22,11 +22,11 @@ public sealed class UITop : Component
     {
         var stats = Stats.Instance;
         if (stats == null) return;
-        var now = (stats.score, stats.moves, stats.time, GameControl.gameControl?.isWin == true);
+        var now = (stats.score, stats.moves, stats.time, GameControl.gameControl?.isWin == true, runtime.Localization.CurrentLanguage);
         if (_shown == now) return;
         _shown = now;
-        uiScore.text = "Score " + now.score;
-        uiMoves.text = "Moves " + now.moves;
-        uiTime.text = (now.Item4 ? "Solved in " : "Time ") + now.time;
+        uiScore.text = TextKeys.Format(TextKeys.ScoreOf, now.score);
+        uiMoves.text = TextKeys.Format(TextKeys.MovesOf, now.moves);
+        uiTime.text = TextKeys.Format(now.Item4 ? TextKeys.SolvedIn : TextKeys.TimeOf, now.time);
     }
 }

@@ -187,12 +187,12 @@ public class BottomBarTests
     }
 
     [Fact]
-    public void Buttons_whose_screens_are_not_in_the_game_yet_are_disabled()
+    public void Only_the_daily_button_whose_calendar_is_not_in_the_game_yet_is_disabled()
     {
         using var t = new TableFixture();
         var bar = Bar(t);
-        Assert.All(new[] { bar.uiOptionBtn, bar.uiRankBtn, bar.uiThemeBtn, bar.video_bang }, b => Assert.False(b.isEnabled));
-        Assert.All(new[] { bar.uiGameBtn, bar.uiHintBtn, bar.uiUndoBtn, bar.uiDraw3Btn }, b => Assert.True(b.isEnabled));
+        Assert.False(bar.uiRankBtn.isEnabled);
+        Assert.All(new[] { bar.uiOptionBtn, bar.uiThemeBtn, bar.video_bang, bar.uiGameBtn, bar.uiHintBtn, bar.uiUndoBtn, bar.uiDraw3Btn }, b => Assert.True(b.isEnabled));
     }
 
     [Fact]

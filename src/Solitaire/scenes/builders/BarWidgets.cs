@@ -6,7 +6,10 @@ using Solitaire.Art;
 
 namespace Solitaire;
 
-/// <summary>The pieces of the bars: an icon button with its caption on a clear pad that lights up under the mouse.</summary>
+/// <summary>
+/// The pieces of the bars: an icon button with its caption (a language-table key) on a clear pad
+/// that lights up under the mouse.
+/// </summary>
 public static class BarWidgets
 {
     public const float SlotWidth = 104f;
@@ -41,7 +44,7 @@ public static class BarWidgets
         {
             var label = DialogWidgets.Text(go, "Caption", new Vector2(padSize.X - 6, 28), 21, Color.White, new Vector3(0, -32, 0));
             // No shadow: white on the dark bar reads well, and a shadow draws every caption twice.
-            label.text = caption;
+            label.key = caption;
         }
         return button;
     }

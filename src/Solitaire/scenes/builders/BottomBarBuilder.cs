@@ -49,20 +49,25 @@ public static class BottomBarBuilder
         float FromRight(int k) => -(slot / 2 + slot * k);
 
         var bar = bottom.AddComponent<UIBottom>();
-        bar.uiOptionBtn = Disabled(BarWidgets.IconButton(left, atlas, "Options", ArtNames.IconOptions, "Options", "Options", FromLeft(0)));
-        bar.uiRankBtn = Disabled(BarWidgets.IconButton(left, atlas, "Daily", ArtNames.IconDaily, "Daily", "Daily challenge", FromLeft(1)));
-        bar.uiThemeBtn = Disabled(BarWidgets.IconButton(left, atlas, "Theme", ArtNames.IconTheme, "Theme", "Background", FromLeft(2)));
+        bar.uiOptionBtn = BarWidgets.IconButton(left, atlas, "Options", ArtNames.IconOptions, TextKeys.Options, Tooltip.With("Options", "O"), FromLeft(0));
+        bar.uiRankBtn = Disabled(BarWidgets.IconButton(left, atlas, "Daily", ArtNames.IconDaily, TextKeys.Daily, "Daily challenge", FromLeft(1)));
+        bar.uiThemeBtn = BarWidgets.IconButton(left, atlas, "Theme", ArtNames.IconTheme, TextKeys.Theme, "Table background", FromLeft(2));
         bar.uiDraw3Btn = BarWidgets.IconButton(left, atlas, "Draw3", ArtNames.IconDrawThree, "", "Draw one or three cards at a time", FromLeft(3));
         bar.uiDraw3 = DrawModeSwitch(bar.uiDraw3Btn.gameObject, atlas);
 
-        bar.uiGameBtn = BarWidgets.IconButton(centre, atlas, "Game", ArtNames.IconMenu, "Game", "Game menu: new game, restart", -slot / 2);
-        bar.uiAdBtn = BarWidgets.IconButton(centre, atlas, "Promotion", ArtNames.IconPromotion, "More", "More games", slot / 2);
+        bar.uiGameBtn = BarWidgets.IconButton(centre, atlas, "Game", ArtNames.IconMenu, TextKeys.Menu, "Game menu: new game, restart", -slot / 2);
+        bar.uiAdBtn = BarWidgets.IconButton(centre, atlas, "Promotion", ArtNames.IconPromotion, "", "More games", slot / 2);
+        // The promoted item's picture over the icon, its title as the caption.
+        var picture = new GameObject("Picture", bar.uiAdBtn.gameObject) { localPosition = new Vector3(0, 14, 0) };
+        bar.uiAdTexture = picture.AddComponent<UITexture>();
+        bar.uiAdTexture.size = new Vector2(52, 52);
+        bar.uiAdLabel = DialogWidgets.Text(bar.uiAdBtn.gameObject, "Caption", new Vector2(BarWidgets.PadSize.X - 6, 28), 21, Color.White, new Vector3(0, -32, 0));
         bar.uiNotiBtn = BarWidgets.IconButton(centre, atlas, "Notices", ArtNames.IconDaily, "", "", 0);
         bar.uiNotiBtn.gameObject.SetActive(false);
 
-        bar.video_bang = Disabled(BarWidgets.IconButton(right, atlas, "ExtraDraw", ArtNames.IconExtraDraw, "Draw", "Extra draw", FromRight(3)));
-        bar.uiHintBtn = BarWidgets.IconButton(right, atlas, "Hint", ArtNames.IconHint, "Hint", Tooltip.With("Hint", "H"), FromRight(2));
-        bar.uiUndoBtn = BarWidgets.IconButton(right, atlas, "Undo", ArtNames.IconUndo, "Undo", Tooltip.With("Undo", "Ctrl+Z"), FromRight(1));
+        bar.video_bang = BarWidgets.IconButton(right, atlas, "ExtraDraw", ArtNames.IconExtraDraw, TextKeys.ExtraDraws, "Extra draw: a card a foundation needs", FromRight(3));
+        bar.uiHintBtn = BarWidgets.IconButton(right, atlas, "Hint", ArtNames.IconHint, TextKeys.Hint, Tooltip.With("Hint", "H"), FromRight(2));
+        bar.uiUndoBtn = BarWidgets.IconButton(right, atlas, "Undo", ArtNames.IconUndo, TextKeys.Undo, Tooltip.With("Undo", "Ctrl+Z"), FromRight(1));
 
         // The markers: tips on options and daily, the highlight on the game button.
         bar.uiOptionTipGo = Tip(bar.uiOptionBtn.gameObject, atlas);
@@ -87,6 +92,8 @@ public static class BottomBarBuilder
         bar.uiBackGroundGo = tapArea;
 
         var bannerArea = new GameObject("BannerArea", bottom);
+        // As wide as any window in design units, as high as the bar.
+        bannerArea.AddComponent<Engine.Physics.ContactArea>().size = new Vector2(UIDialog.BlockerSize, h);
         bar.EmptyBannerAdCheck = bannerArea.AddComponent<EmptyBannerAdCheck>();
         bar.EmptyBannerAdCheck.UIBottom = bar;
         bar.uiBackdropTexture = background;

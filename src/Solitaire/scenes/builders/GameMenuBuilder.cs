@@ -29,18 +29,18 @@ public static class GameMenuBuilder
 
         // Sits on the bar's top edge, wherever the window's bottom is.
         var holder = BarWidgets.Anchored(menu.gameObject, "Place", new Vector2(0, -1), new Vector2(0, TableLayout.BottomBarHeight + PanelSize.Y / 2 + 10));
-        var panel = DialogWidgets.Panel(holder, atlas, PanelSize, "Game");
+        var panel = DialogWidgets.Panel(holder, atlas, PanelSize, TextKeys.Menu);
         menu.animation = panel.AddComponent<ClipPlayer>();
         menu.animation.AddClip(Rise());
 
         float col = 145, row0 = 60, pitch = 100;
         Vector3 At(int c, int r) => new((c == 0 ? -col : col), row0 - r * pitch, 0);
-        menu.uiNewGameBtn = Button(panel, atlas, "NewGame", "New game", ButtonColour.Green, At(0, 0), Tooltip.With("Deal a new game", "F2"));
-        menu.uiRestartBtn = Button(panel, atlas, "Restart", "Restart", ButtonColour.Blue, At(1, 0), "Play this deal again from the start");
-        menu.uiStatsBtn = Button(panel, atlas, "Statistics", "Statistics", ButtonColour.Orange, At(0, 1), "Statistics");
-        menu.uiScoreBtn = Button(panel, atlas, "Score", "Best today", ButtonColour.Orange, At(1, 1), "Today's best scores");
-        menu.uiDaily7Btn = Button(panel, atlas, "Daily7", "Seven days", ButtonColour.Orange, At(0, 2), "Best scores of the last seven days");
-        menu.uiCancelBtn = Button(panel, atlas, "Cancel", "Cancel", ButtonColour.Grey, At(1, 2), Tooltip.With("Close the menu", "Esc"));
+        menu.uiNewGameBtn = Button(panel, atlas, "NewGame", TextKeys.NewGame, ButtonColour.Green, At(0, 0), Tooltip.With("Deal a new game", "F2"));
+        menu.uiRestartBtn = Button(panel, atlas, "Restart", TextKeys.Restart, ButtonColour.Blue, At(1, 0), "Play this deal again from the start");
+        menu.uiStatsBtn = Button(panel, atlas, "Statistics", TextKeys.Statistics, ButtonColour.Orange, At(0, 1), "Statistics");
+        menu.uiScoreBtn = Button(panel, atlas, "Score", TextKeys.Today, ButtonColour.Orange, At(1, 1), "Today's best scores");
+        menu.uiDaily7Btn = Button(panel, atlas, "Daily7", TextKeys.SevenDays, ButtonColour.Orange, At(0, 2), "Best scores of the last seven days");
+        menu.uiCancelBtn = Button(panel, atlas, "Cancel", TextKeys.Close, ButtonColour.Grey, At(1, 2), Tooltip.With("Close the menu", "Esc"));
         return menu;
     }
 
