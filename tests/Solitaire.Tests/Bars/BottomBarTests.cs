@@ -204,4 +204,55 @@ public class BottomBarTests
         t.Ctrl.ShowTable(true);
         Assert.True(Bar(t).uiBackGroundGo.activeSelf);
     }
+
+    /// <summary>(button, ad switch on) → its screen opens only after the host's answer when the switch is on, at once when off.</summary>
+    [Theory]
+    [InlineData("options", false)]
+    [InlineData("options", true)]
+    [InlineData("theme", false)]
+    [InlineData("theme", true)]
+    public void Options_and_theme_open_their_screens_after_the_hosts_answer(string button, bool adOn)
+    {
+        using var t = new TableFixture();
+        var bar = Bar(t);
+        var ads = AdSdk.Instance!;
+        bool options = button == "options";
+        if (options) ads.adControlParams.options = adOn; else ads.adControlParams.theme = adOn;
+        UIDialog screen = options ? t.Ctrl.uiOption! : t.Ctrl.uiOption!.uiBackdrop!;
+        bar.ShowOptionTips(true);
+        int mark = Mark(t);
+        (options ? bar.uiOptionBtn : bar.uiThemeBtn).OnClick();
+        Assert.Equal(!adOn, screen.IsShowing());
+        if (adOn)
+        {
+            Assert.Contains("showFullScreen AdsNum," + (options ? "ShowOptionTips" : "showThemeTip"), CallsSince(t, mark));
+            ads.OtherFullScreenAds("AdsNum,no");
+        }
+        Assert.True(screen.IsShowing());
+        Assert.Contains(options ? "logEvent Game,Button,ShowOptions" : "logEvent Game,Button,Theme", CallsSince(t, mark));
+        Assert.Equal(!options, bar.uiOptionTipGo.activeSelf);
+    }
+
+    [Fact]
+    public void The_extra_draw_button_spends_a_draw_in_hand_else_opens_the_offer_once()
+    {
+        using var t = new TableFixture();
+        var bar = Bar(t);
+        var rewards = ExcitationManager.Instance!;
+        int inHand = rewards.GetFanPaiCount();
+        Assert.True(inHand > 0, "a new player starts with extra draws");
+        for (int left = inHand - 1; left >= 0; left--)
+        {
+            bar.video_bang.OnClick();
+            t.Settle();
+            Assert.Equal(left, rewards.GetFanPaiCount());
+            Assert.False(t.Ctrl.ChouPaiPanel!.IsShowing());
+        }
+        int mark = Mark(t);
+        bar.video_bang.OnClick();
+        bar.video_bang.OnClick();
+        Assert.True(t.Ctrl.ChouPaiPanel!.IsShowing());
+        var events = CallsSince(t, mark).Where(c => c.StartsWith("logEvent UFO")).ToList();
+        Assert.Equal(new[] { "logEvent UFO,抽牌按钮,点击", "logEvent UFO,抽牌弹窗,show", "logEvent UFO,抽牌按钮,点击" }, events);
+    }
 }
