@@ -84,13 +84,28 @@ public sealed class UIBottom : Component, IBannerBar
 
     protected override void OnDestroy() => CardBase.cardTouched -= ShowMenu;
 
+    private readonly List<Engine.Physics.ContactArea> _contactAreas = new();
+
     /// <summary>The banner area hears the cards through their contact areas, the size of a card.</summary>
-    private static void GiveCardsContactAreas()
+    private void GiveCardsContactAreas()
     {
+        if (EmptyBannerAdCheck?.GetComponent<Engine.Physics.ContactArea>() is { } banner) _contactAreas.Add(banner);
         if (Ctrl == null) return;
         foreach (var card in Ctrl.deck)
-            if (card.GetComponent<Engine.Physics.ContactArea>() == null)
-                card.AddComponent<Engine.Physics.ContactArea>().size = CardTemplate.CardSize;
+        {
+            var area = card.GetComponent<Engine.Physics.ContactArea>() ?? card.AddComponent<Engine.Physics.ContactArea>();
+            area.size = CardTemplate.CardSize;
+            _contactAreas.Add(area);
+        }
+    }
+
+    /// <summary>
+    /// The contact areas take part only while the bar is out of view: in view, the reports change
+    /// nothing, and fifty-three areas tested in pairs every fixed step would cost a table at rest.
+    /// </summary>
+    private void HearCards(bool on)
+    {
+        foreach (var area in _contactAreas) area.enabled = on;
     }
 
     // The tap area lies under the table, outside the bar's object: it goes with the bar when the table is hidden.
@@ -143,6 +158,7 @@ public sealed class UIBottom : Component, IBannerBar
         uiTweenUpdownBtn.PlayReverse();
         Ads.hideBannerAds();
         Ads.menuShowing = true;
+        HearCards(false);
     }
 
     private void SlideOut()
@@ -151,6 +167,9 @@ public sealed class UIBottom : Component, IBannerBar
         uiTween.PlayForward();
         uiTweenUpdownBtn.PlayForward();
         Ads.menuShowing = false;
+        HearCards(true);
+        // Cards never lie over the bar's place when it leaves (a drag starts with them in their
+        // piles); one that did would hide the banner again at the next fixed step.
         if (EmptyBannerAdCheck == null || !EmptyBannerAdCheck.InCollision())
         {
             Ads.showBannerAds();

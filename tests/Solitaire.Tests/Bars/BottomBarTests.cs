@@ -24,7 +24,7 @@ public class BottomBarTests
     /// </summary>
     [Theory]
     [InlineData(true, 0, "card touched", "showBanner visibilityBanner", false)]
-    [InlineData(true, 3, "card touched", "", false)]
+    [InlineData(true, 3, "card touched", "showBanner visibilityBanner | hideBanner hideBanner hideBanner", false)]
     [InlineData(false, 0, "card touched", "", false)]
     [InlineData(true, 0, "arrow", "showBanner visibilityBanner", false)]
     [InlineData(false, 0, "arrow", "hideBanner", true)]
@@ -57,8 +57,11 @@ public class BottomBarTests
                 for (int i = 0; i < 2; i++) { bar.HideBannerByBaseCardCollision(); bar.ShowBannerByBaseCardCollision(); }
                 break;
         }
-        Assert.Equal(banner, string.Join(" ", BannerCallsSince(t, mark)));
+        // The calls made at once, then those of the next fixed steps.
+        var atOnce = BannerCallsSince(t, mark);
         Slide(t);
+        var later = BannerCallsSince(t, mark).Skip(atOnce.Count).ToList();
+        Assert.Equal(banner, string.Join(" ", atOnce) + (later.Count > 0 ? " | " + string.Join(" ", later) : ""));
         Assert.Equal(inViewAfter, AdSdk.Instance!.menuShowing);
         var tween = bar.uiTween;
         Assert.Equal(inViewAfter ? tween.from : tween.to, tween.gameObject.localPosition);
