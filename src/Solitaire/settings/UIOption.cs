@@ -6,7 +6,7 @@ using Solitaire.Art;
 namespace Solitaire;
 
 /// <summary>
-/// The options: four switches that save at once (sound, music, draw three, automatic hints) and
+/// The options: five switches that save at once (sound, music, draw three, automatic hints, the verdict mark) and
 /// a row of tiles showing the current background, card back, card face and language, each
 /// opening its picker. There is no apply step; the confirm button only closes.
 /// </summary>
@@ -14,6 +14,8 @@ public sealed class UIOption : UIDialog
 {
     public UIButton? uiConfirm;
     public UIToggle? uiSound, uiMusic, uiDraw3, uiHint;
+    /// <summary>Shows on the top bar whether the game can still be won (<see cref="GameSetting.showVerdict"/>).</summary>
+    public UIToggle? uiVerdict;
     public GameObject? uiBackdropBtn, uiCardBackBtn, uiCardFrontBtn, uiLanguageBtn, uiContactUsBtn;
     public UIBackdrop? uiBackdrop;
     public UICardBack? uiCardBack;
@@ -32,10 +34,12 @@ public sealed class UIOption : UIDialog
         uiMusic?.Set(s.music == 1, notify: false);
         uiDraw3?.Set(s.cardMode == 3, notify: false);
         uiHint?.Set(s.hint == 1, notify: false);
+        uiVerdict?.Set(s.showVerdict == 1, notify: false);
         Bind(uiSound, on => s.sound = on ? 1 : 0);
         Bind(uiMusic, on => s.music = on ? 1 : 0);
         Bind(uiDraw3, on => s.cardMode = on ? 3 : 1);
         Bind(uiHint, on => s.hint = on ? 1 : 0);
+        Bind(uiVerdict, on => s.showVerdict = on ? 1 : 0);
         uiConfirm?.onClick.Add(OnClose);
         OnTileClick(uiBackdropBtn, () => uiBackdrop?.Show(true, RefreshBackdropTile));
         OnTileClick(uiCardBackBtn, () => uiCardBack?.Show(true, RefreshCardBackTile));

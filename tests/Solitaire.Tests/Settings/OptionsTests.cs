@@ -13,6 +13,7 @@ public class OptionsTests
         { nameof(UIOption.uiMusic), 1, 0 },
         { nameof(UIOption.uiDraw3), 3, 1 },
         { nameof(UIOption.uiHint), 1, 0 },
+        { nameof(UIOption.uiVerdict), 1, 0 },
     };
 
     private static int Stored(TableFixture t, string toggle) => toggle switch
@@ -20,6 +21,7 @@ public class OptionsTests
         nameof(UIOption.uiSound) => t.Game.Preferences.GetInt("sound"),
         nameof(UIOption.uiMusic) => t.Game.Preferences.GetInt("music"),
         nameof(UIOption.uiDraw3) => t.Game.Preferences.GetInt("cardMode"),
+        nameof(UIOption.uiVerdict) => t.Game.Preferences.GetInt("showVerdict"),
         _ => t.Game.Preferences.GetInt("hint"),
     };
 

@@ -7,7 +7,7 @@ using Solitaire.Art;
 namespace Solitaire;
 
 /// <summary>
-/// The options dialog (<c>uiOption</c>): four switches and the row of tiles that open the
+/// The options dialog (<c>uiOption</c>): five switches and the row of tiles that open the
 /// background, card-back, card-face and language pickers, which are built here too.
 /// </summary>
 public static class OptionsBuilder
@@ -18,7 +18,7 @@ public static class OptionsBuilder
     public static readonly Vector2 TileSize = new(205, 270);
     /// <summary>The tiles in their order in the row.</summary>
     public enum Tile { Background, CardBack, CardFace, Language }
-    public const float FirstSwitchY = 360, SwitchPitch = 105;
+    public const float FirstSwitchY = 360, SwitchPitch = 92;
 
     /// <summary>Where a tile's centre is, in the options panel (the panel sits at the screen's centre).</summary>
     public static Vector2 TileCentre(Tile tile) => new(-1.5f * TilePitch + (int)tile * TilePitch, TilesY);
@@ -33,6 +33,7 @@ public static class OptionsBuilder
         options.uiMusic = Switch(panel, atlas, "Music", TextKeys.Music, ArtNames.IconMusic, 1);
         options.uiDraw3 = Switch(panel, atlas, "Draw3", TextKeys.DrawThree, ArtNames.IconExtraDraw, 2);
         options.uiHint = Switch(panel, atlas, "Hint", TextKeys.AutoHints, ArtNames.IconHint, 3);
+        options.uiVerdict = Switch(panel, atlas, "Verdict", TextKeys.ShowVerdict, VerdictArt.Winnable, 4);
 
         var viewGo = new GameObject("Tiles", panel) { localPosition = new Vector3(0, TilesY, 0) };
         var view = viewGo.AddComponent<UIScrollView>();

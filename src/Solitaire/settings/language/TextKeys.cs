@@ -64,6 +64,12 @@ public static class TextKeys
     public const string ExtraUndos = "Extra undos", ExtraUndoPitch = "Watch a short video for three more extra undos.";
     public const string TimesLeftToday = "{0} times left today", NoVideoReady = "no videoAds ready", WelcomeBack = "Welcome back";
 
+    // The live verdict: the option and the words of the top bar's mark.
+    public const string ShowVerdict = "Show whether the game can still be won";
+    public const string VerdictWinnable = "This game can still be won", VerdictLost = "This game can no longer be won";
+    public const string VerdictThinking = "Working out whether this game can still be won";
+    public const string VerdictUndecided = "Could not work out in time whether this game can still be won";
+
     /// <summary>The reasons a save fails, as the store words them; shown inside <see cref="CannotSave"/>.</summary>
     public static readonly string[] SaveProblems =
         ["the disk is full", "the data folder is on a read-only disk", "the game is not allowed to write in its data folder", "the data folder is missing"];
