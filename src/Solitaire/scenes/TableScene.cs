@@ -58,7 +58,7 @@ public static class TableScene
         GameDieBuilder.Build(root, atlas, ctrl);
         FailPanelBuilder.Build(ctrl, atlas);
         controllerGo.AddComponent<DesktopKeys>();
-        VerdictMarkBuilder.Build(top, atlas, controllerGo.AddComponent<LiveVerdict>());
+        VerdictMarkBuilder.Build(top.gameObject, atlas, controllerGo.AddComponent<LiveVerdict>());
         controllerGo.SetActive(true);
     }
 }
