@@ -184,9 +184,9 @@ public class CalendarTests
     {
         using var t = new TableFixture();
         var d = Open(t);
-        var hint = new Engine.GameObject("Hint", d.gameObject).AddComponent<Engine.UI.UIButton>();
+        var hint = t.Ctrl.uiBottom!.uiHintBtn;
+        Assert.Same(hint, d.UI_Hint);
         hint.isEnabled = level == 1;
-        d.UI_Hint = hint;
         t.Settings.cardMode = before;
         AdSdk.Instance!.adControlParams.dailyPlay = level == 2;
         d.OnPlayBtn();
@@ -201,6 +201,7 @@ public class CalendarTests
         Assert.True(d.isClosing);
         t.Game.RunFor(DialogClips.CloseLength + 0.1);
         t.Settle();
+        Assert.Equal(after == 3, t.Ctrl.uiBottom.uiDraw3.value);
         Assert.Equal((GameControl.GameType.daily, new DateTime(2026, 12, 1)), (t.Ctrl.gameType, t.Ctrl.gameDateTime));
     }
 

@@ -61,6 +61,9 @@ public static class CalendarBuilder
         BuildReminder(dialog, body, atlas);
 
         BuildLevelPanel(dialog, body, atlas);
+        // The levels set the table's hint button and draw-mode switch.
+        dialog.UI_Hint = ctrl.uiBottom?.uiHintBtn;
+        dialog.uiDraw3 = ctrl.uiBottom?.uiDraw3;
         BuildCrownOverlay(dialog, atlas);
         ctrl.uiDaily30 = dialog;
         return dialog;
