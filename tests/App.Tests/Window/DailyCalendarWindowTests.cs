@@ -6,7 +6,7 @@ using Solitaire;
 
 namespace App.Tests.Window;
 
-/// <summary>The daily calendar in the real window, reached as a player does at a day's first start: the notice, then its play button.</summary>
+/// <summary>The daily calendar in the real window, opened as a player does: the bottom bar's daily button.</summary>
 public class DailyCalendarWindowTests : IDisposable
 {
     private readonly string _data = Directory.CreateTempSubdirectory("klondike-daily-").FullName;
@@ -20,7 +20,7 @@ public class DailyCalendarWindowTests : IDisposable
     }
 
     [WindowFact]
-    public void The_notices_play_opens_the_calendar_with_today_in_the_cell_its_weekday_gives()
+    public void The_daily_button_opens_the_calendar_with_today_in_the_cell_its_weekday_gives()
     {
         Assert.True(Display.Available, "No graphical display: DISPLAY is not set. Run the tests under xvfb-run (CI's .ci/run does).");
         foreach (var tool in new[] { "xdotool", "import" })
@@ -29,8 +29,6 @@ public class DailyCalendarWindowTests : IDisposable
                 Assert.False(Display.Required, $"{tool} is needed for this test (CI's .ci/run installs it)");
                 return;
             }
-        // The notice was last shown long ago, so it is due at this start.
-        File.WriteAllText(Path.Combine(_data, "prefs.json"), "{\"format\": 1, \"values\": {\"lastDailyNotice\": \"01/01/2020\"}}");
         _display.Start();
         var environment = new Dictionary<string, string?>();
         if (_display.Name != null) environment["DISPLAY"] = _display.Name;
@@ -47,14 +45,13 @@ public class DailyCalendarWindowTests : IDisposable
             float activeHeight = MathF.Max(1320f, 1040f * height / width), ppu = height / activeHeight;
             (int X, int Y) Screen(float x, float y) => ((int)(width / 2f + x * ppu), (int)(height / 2f - y * ppu));
 
-            // The notice's play button, green, right of the middle of the panel's foot.
-            var play = Screen(DailyNoticeBuilderPlay.X, DailyNoticeBuilderPlay.Y);
-            // A point of the button's face beside its caption.
-            var face = Screen(DailyNoticeBuilderPlay.X - 70, DailyNoticeBuilderPlay.Y - 12);
-            PixelImage? seen = null;
-            WaitFor(() => (seen = Shot(window)) is { } s && IsGreen(s, face.X, face.Y) ? "shown" : null, "the daily notice",
-                () => (seen == null ? "no screenshot of the window" : $"{seen.Width}x{seen.Height}, {Pixel(seen, face.X, face.Y)} on the play button at {face}"));
-            XDoTool("mousemove", "--window", window, play.X.ToString(), play.Y.ToString());
+            // The first start shows no notice: the table is dealt, the bottom bar in view.
+            WaitFor(() => File.Exists(Analytics) && File.ReadAllText(Analytics).Contains("\"gameStart\"") ? "dealt" : null, "the first deal");
+            // The daily button: the left group's second slot, in the middle of the bottom bar.
+            float activeWidth = activeHeight * width / height;
+            var daily = Screen(-activeWidth / 2 + 1.5f * 104, -activeHeight / 2 + 55);
+            XDoTool("mousemove", "--window", window, daily.X.ToString(), daily.Y.ToString());
+            Thread.Sleep(200);
             XDoTool("mousedown", "1");
             Thread.Sleep(100);
             XDoTool("mouseup", "1");
@@ -87,8 +84,7 @@ public class DailyCalendarWindowTests : IDisposable
         Assert.DoesNotContain("[ERROR]", stderr.Result);
     }
 
-    /// <summary>Where the notice's play button sits on its panel (DailyNoticeBuilder).</summary>
-    private static readonly (float X, float Y) DailyNoticeBuilderPlay = (150, -190);
+    private string Analytics => Path.Combine(_data, "analytics.jsonl");
 
     private string LastShot => Path.Combine(_data, "window.png");
 
@@ -99,18 +95,6 @@ public class DailyCalendarWindowTests : IDisposable
         foreach (var a in new[] { "-window", window, LastShot }) psi.ArgumentList.Add(a);
         using (var p = Process.Start(psi)!) { p.WaitForExit(); if (p.ExitCode != 0) return null; }
         return RaylibImageDecoder.Decode(File.ReadAllBytes(LastShot), "window.png", out _);
-    }
-
-    private static string Pixel(PixelImage image, int x, int y)
-    {
-        int i = (y * image.Width + x) * 4;
-        return i >= 0 && i + 2 < image.Pixels.Length ? $"rgb({image.Pixels[i]}, {image.Pixels[i + 1]}, {image.Pixels[i + 2]})" : "outside";
-    }
-
-    private static bool IsGreen(PixelImage image, int x, int y)
-    {
-        int i = (y * image.Width + x) * 4;
-        return i >= 0 && i + 2 < image.Pixels.Length && image.Pixels[i + 1] > 120 && image.Pixels[i + 1] > image.Pixels[i] + 40 && image.Pixels[i + 1] > image.Pixels[i + 2] + 30;
     }
 
     /// <summary>Pixels of today's bar colour (#FF7A00) in the rectangle.</summary>
