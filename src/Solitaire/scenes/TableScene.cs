@@ -37,6 +37,7 @@ public static class TableScene
         SaveNoticeBuilder.Build(root, ctrl.uiMessageBox);
         MusicBuilder.Build(root);
         controllerGo.AddComponent<DesktopKeys>();
+        controllerGo.AddComponent<MoveSaver>();
         controllerGo.SetActive(true);
     }
 }
