@@ -40,7 +40,7 @@ public sealed class KillRun(string hostDll, string workFolder, int seed, int wor
             string folder = Path.Combine(workFolder, $"data-{w}");
             Directory.CreateDirectory(folder);
             var random = new Random(seed * 1000 + w);
-            string onDisk = Check(folder, figures, "before the first kill") ?? "";
+            string onDisk = Check(folder, figures, "before the first kill", counted: false) ?? "";
             for (int k = 0; k < perWorker[w] && figures.failures.Count < 10; k++)
                 onDisk = KillOnce(folder, random, onDisk, figures, $"worker {w}, kill {k + 1}") ?? onDisk;
         });
@@ -87,7 +87,7 @@ public sealed class KillRun(string hostDll, string workFolder, int seed, int wor
     }
 
     /// <summary>Loads the folder as the next start would; null and a failure noted when it is not sound.</summary>
-    private string? Check(string folder, KillFigures figures, string which, HashSet<string>? allowed = null)
+    private string? Check(string folder, KillFigures figures, string which, HashSet<string>? allowed = null, bool counted = true)
     {
         lock (_checkGate)
         {
@@ -105,8 +105,8 @@ public sealed class KillRun(string hostDll, string workFolder, int seed, int wor
                     figures.failures.Add($"{which}: loading the store warned: {warning}");
                 string? problem = CheckSavedGame(store, out bool restored);
                 if (problem != null) figures.failures.Add($"{which}: {problem}");
-                else if (restored) figures.gamesRestored++;
-                else figures.gamesAbsent++;
+                else if (counted && restored) figures.gamesRestored++;
+                else if (counted) figures.gamesAbsent++;
                 return digest;
             }
             catch (Exception e)
