@@ -45,6 +45,7 @@ public static class GameBoot
         if (options.AssetFolder.Length > 0) resources.StreamingAssetsPath = options.AssetFolder;
         InstallArt(runtime, options);
         CardTemplate.Register(resources);
+        FireworkTemplate.Register(resources);
         runtime.Scenes.Register(TableScene.Name, TableScene.Build);
     }
 

@@ -14,6 +14,7 @@ namespace Solver;
 /// searched tap by tap: a waste move names a card the stock can bring to the top, and the taps are filled in
 /// when the solution is written out. Cards that are safe for the foundations go there at once. Before the
 /// search, a deal with a card that can never leave its place is proved lost (<see cref="BuriedCards"/>).
+/// It starts from any table of a game (<see cref="SolverPosition"/>), not only a fresh deal.
 /// One instance is not thread-safe; use one per thread (it reuses its buffers between deals).
 /// </remarks>
 public sealed class KlondikeSolver
@@ -23,13 +24,14 @@ public sealed class KlondikeSolver
     private readonly SolverOptions options;
     private readonly Position position = new();
     private readonly StateTable table = new();
-    private readonly Step[] moves = new Step[MaxDepth * MoveGenerator.MaxMoves];
+    private Step[] moves = new Step[256 * MoveGenerator.MaxMoves]; // grown by depth as needed
     private Step[] path = new Step[1024];
     private int pathLength;
     private bool outOfBudget;
     private long nodes;
     private Stopwatch clock = new();
     private long timeLimitTicks;
+    private CancellationToken cancel;
 
     public KlondikeSolver(SolverOptions? options = null)
     {
@@ -43,11 +45,22 @@ public sealed class KlondikeSolver
     {
         ArgumentNullException.ThrowIfNull(deal);
         if (drawCount is not (1 or 3)) throw new ArgumentOutOfRangeException(nameof(drawCount), drawCount, "The stock turns one or three cards.");
+        return Solve(SolverPosition.FromDeal(deal, drawCount));
+    }
 
+    /// <summary>
+    /// Decides the table from where it stands. Throws <see cref="OperationCanceledException"/> soon after
+    /// <paramref name="cancel"/> is signalled (the search looks at it every thousand positions or so).
+    /// </summary>
+    public SolveResult Solve(SolverPosition start, CancellationToken cancel = default)
+    {
+        ArgumentNullException.ThrowIfNull(start);
+        cancel.ThrowIfCancellationRequested();
+        this.cancel = cancel;
         clock = Stopwatch.StartNew();
         timeLimitTicks = options.TimeLimit is { } limit ? (long)(limit.TotalSeconds * Stopwatch.Frequency) : long.MaxValue;
-        position.Load(deal, drawCount);
-        table.Reset();
+        position.Load(start);
+        table.Reset(options.MaxTableBytes);
         pathLength = 0;
         outOfBudget = false;
         nodes = 0;
@@ -58,7 +71,7 @@ public sealed class KlondikeSolver
         long states = table.Count;
 
         if (won)
-            return new SolveResult(Verdict.Solvable, MoveListWriter.Write(deal, drawCount, path.AsSpan(0, pathLength)), states, elapsed);
+            return new SolveResult(Verdict.Solvable, MoveListWriter.Write(start, path.AsSpan(0, pathLength)), states, elapsed);
         return new SolveResult(outOfBudget ? Verdict.Unknown : Verdict.Unsolvable, [], states, elapsed);
     }
 
@@ -67,26 +80,75 @@ public sealed class KlondikeSolver
         if (position.OnFoundations == 52) return true;
         var (a, b) = position.Fingerprint();
         if (!table.Add(a, b)) return false;
-        if (table.Count >= options.MaxStates || depth >= MaxDepth || ((++nodes & 1023) == 0 && clock.ElapsedTicks > timeLimitTicks))
+        if (table.Count >= options.MaxStates || table.Full || depth >= MaxDepth || ((++nodes & 1023) == 0 && OutOfTime()))
         {
             outOfBudget = true;
             return false;
         }
 
-        int start = depth * MoveGenerator.MaxMoves;
+        int start = MoveListStart(depth);
         int end = MoveGenerator.Generate(position, moves, start);
         for (int i = start; i < end; i++)
         {
-            int mark = pathLength;
-            Push(moves[i]);
-            position.Apply(ref path[pathLength - 1]);
-            if (moves[i].King.From != KingFrom.None) FillEmptiedColumn(moves[i].From, moves[i].King);
-            PlaySafeCards();
-            if (Search(depth + 1)) return true;
-            UndoTo(mark);
+            if (TryMove(i, depth)) return true;
             if (outOfBudget) return false;
         }
         return false;
+    }
+
+    /// <summary>Plays the listed move and searches on from there; undoes it unless it leads to a win.</summary>
+    private bool TryMove(int i, int depth)
+    {
+        int mark = pathLength;
+        Push(moves[i]);
+        position.Apply(ref path[pathLength - 1]);
+        bool won;
+        if (moves[i].MustFollow) won = FollowUp(depth + 1, moves[i].To);
+        else
+        {
+            if (moves[i].King.From != KingFrom.None) FillEmptiedColumn(moves[i].From, moves[i].King);
+            PlaySafeCards();
+            won = Search(depth + 1);
+        }
+        if (!won) UndoTo(mark);
+        return won;
+    }
+
+    /// <summary>
+    /// After a card was moved only to hold another, tries just the moves that put a card on it. Any other move
+    /// could have been made first, so this half-explored position is not stored as seen.
+    /// </summary>
+    private bool FollowUp(int depth, int column)
+    {
+        if (depth >= MaxDepth)
+        {
+            outOfBudget = true;
+            return false;
+        }
+        int start = MoveListStart(depth);
+        int end = MoveGenerator.Generate(position, moves, start);
+        for (int i = start; i < end; i++)
+        {
+            var kind = moves[i].Kind;
+            if (kind is not (StepKind.ColumnToColumn or StepKind.WasteToColumn or StepKind.FoundationToColumn) || moves[i].To != column) continue;
+            if (TryMove(i, depth)) return true;
+            if (outOfBudget) return false;
+        }
+        return false;
+    }
+
+    /// <summary>Where the moves of this depth go; the buffer grows with the deepest line so far.</summary>
+    private int MoveListStart(int depth)
+    {
+        int start = depth * MoveGenerator.MaxMoves;
+        if (start + MoveGenerator.MaxMoves > moves.Length) Array.Resize(ref moves, Math.Max(moves.Length * 2, start + MoveGenerator.MaxMoves));
+        return start;
+    }
+
+    private bool OutOfTime()
+    {
+        cancel.ThrowIfCancellationRequested();
+        return clock.ElapsedTicks > timeLimitTicks;
     }
 
     /// <summary>The second half of a column-emptying move: the king moves into the column just emptied.</summary>

@@ -7,13 +7,20 @@ namespace Solver;
 public static class MoveReplayer
 {
     /// <summary>Null when the moves are all legal and end with every card on the foundations; otherwise why not.</summary>
-    public static string? FindFault(Deal deal, int drawCount, IReadOnlyList<SolverMove> moves)
+    public static string? FindFault(Deal deal, int drawCount, IReadOnlyList<SolverMove> moves) =>
+        FindFault(SolverPosition.FromDeal(deal, drawCount), moves);
+
+    /// <summary>Null when the moves, played from this table, are all legal and win the game; otherwise why not.</summary>
+    public static string? FindFault(SolverPosition start, IReadOnlyList<SolverMove> moves)
     {
-        var columns = deal.Columns.Select(c => c.ToList()).ToArray();
-        var faceDown = deal.Columns.Select(c => c.Count - 1).ToArray();
-        var stock = deal.Stock.ToList();      // index 0 turns next
-        var waste = new List<Card>();         // last is the top card
-        var foundations = new List<Card>[] { new(), new(), new(), new() };
+        int drawCount = start.DrawCount;
+        var columns = start.Columns.Select(c => c.Select(x => x.Card).ToList()).ToArray();
+        var faceDown = Enumerable.Range(0, 7).Select(start.FaceDownCount).ToArray();
+        var stock = start.Stock.ToList();     // index 0 turns next
+        var waste = start.Waste.ToList();     // last is the top card
+        var foundations = start.Foundations
+            .Select(top => top is { } t ? Enumerable.Range(1, t.Rank).Select(r => new Card(t.Suit, r)).ToList() : new List<Card>())
+            .ToArray();
 
         for (int m = 0; m < moves.Count; m++)
         {

@@ -19,4 +19,10 @@ public sealed record SolverOptions
 
     /// <summary>Wall-clock limit, or none. A time limit makes the verdict of a hard deal depend on the machine.</summary>
     public TimeSpan? TimeLimit { get; init; }
+
+    /// <summary>
+    /// Most memory the table of seen positions may take, in bytes (12 bytes a position slot); a search that
+    /// needs more ends <see cref="Verdict.Unknown"/>. The default keeps the whole solver under 200 MB.
+    /// </summary>
+    public long MaxTableBytes { get; init; } = 96L << 20;
 }

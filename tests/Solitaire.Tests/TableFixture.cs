@@ -93,6 +93,9 @@ public sealed class TableFixture : IDisposable
     /// </summary>
     public void SetFlag(string name, bool value) => typeof(GameControl).GetProperty(name)!.SetValue(Ctrl, value);
 
+    /// <summary>The host's answer to the full-screen ads asked for (no ad shown), as the desktop host gives it.</summary>
+    public void AnswerFullScreenAd() => AdSdk.Instance!.OtherFullScreenAds("AdsNum,no");
+
     /// <summary>Steps until a deal, restart or load under way has finished and every glide has landed.</summary>
     public void Settle()
     {

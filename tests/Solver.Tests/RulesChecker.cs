@@ -26,7 +26,28 @@ internal sealed class RulesChecker
         stock = deal.Stock.ToList();
     }
 
+    /// <summary>A table from the middle of a game: the piles as the position lists them.</summary>
+    public RulesChecker(SolverPosition start)
+    {
+        draw = start.DrawCount;
+        for (int c = 0; c < 7; c++)
+        {
+            columns[c] = start.Columns[c].Select(x => x.Card).ToList();
+            hidden[c] = start.Columns[c].Count(x => !x.FaceUp);
+        }
+        stock = start.Stock.ToList();
+        waste.AddRange(start.Waste);
+        for (int f = 0; f < 4; f++)
+            if (start.Foundations[f] is { } top)
+                for (int r = 1; r <= top.Rank; r++) foundations[f].Add(new Card(top.Suit, r));
+    }
+
     public bool Won => foundations.All(f => f.Count == 13);
+
+    /// <summary>The table as it stands now, for the solver.</summary>
+    public SolverPosition Snapshot() => SolverPosition.Create(
+        columns.Select((col, c) => (IReadOnlyList<ColumnCard>)col.Select((card, i) => new ColumnCard(card, i >= hidden[c])).ToList()).ToList(),
+        stock.ToList(), waste.ToList(), foundations.Select(f => f.Count > 0 ? f[^1] : (Card?)null).ToList(), draw);
 
     public void PlayAll(IEnumerable<SolverMove> moves)
     {

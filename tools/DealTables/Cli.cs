@@ -11,8 +11,9 @@ public static class Cli
               checks both tables and proves every win-table deal in draw one and draw three
           solve --draw 1|3 "<entry>" [--max-states N] [--time-limit S]
               solves one whole deal written as a win-table entry
-          rate --draw 1|3 --deals N --seed S [--threads T] [--max-states N] [--time-limit S] [--csv FILE]
-              solvable share of random deals, with timing
+          rate --draw 1|3 --deals N --seed S [--threads T] [--max-states N] [--time-limit S] [--csv FILE] [--only I,J,...] [--table-mb M]
+              solvable share of random deals, with timing; --only keeps the batch's deals of those numbers (from 0);
+              --table-mb bounds the table of seen positions (default 96 MB)
         The tables are found under src/Solitaire/table of the repository holding Klondike.slnx
         (searched upwards from the current folder) unless --table-dir names the folder.
         """;
@@ -32,7 +33,7 @@ public static class Cli
                 "generate" => GenerateCommand.Run(new CommandLine(rest, "seed", "table-dir", "threads"), output),
                 "verify" => VerifyCommand.Run(new CommandLine(rest, "table-dir", "threads", "max-states"), output, error),
                 "solve" => SolveCommand.Run(new CommandLine(rest, "draw", "max-states", "time-limit"), output, error),
-                "rate" => RateCommand.Run(new CommandLine(rest, "draw", "deals", "seed", "threads", "max-states", "time-limit", "csv"), output, error),
+                "rate" => RateCommand.Run(new CommandLine(rest, "draw", "deals", "seed", "threads", "max-states", "time-limit", "csv", "only", "table-mb"), output, error),
                 _ => throw new UsageException($"Unknown command \"{args[0]}\"."),
             };
         }

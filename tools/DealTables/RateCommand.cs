@@ -23,6 +23,16 @@ public static class RateCommand
         if (cl.Positionals.Count > 0) throw new UsageException($"rate takes no plain arguments (got \"{cl.Positionals[0]}\").");
 
         var deals = RandomDeals.Take(seed, count);
+        var numbers = Enumerable.Range(0, count).ToList();
+        if (cl.Text("only") is { } only)
+        {
+            numbers = only.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+                .Select(t => int.TryParse(t, CultureInfo.InvariantCulture, out int i) && i >= 0 && i < count ? i
+                    : throw new UsageException($"--only takes deal numbers from 0 to {count - 1}, not \"{t}\"."))
+                .ToList();
+            deals = numbers.Select(i => deals[i]).ToList();
+            count = deals.Count;
+        }
         var wall = Stopwatch.StartNew();
         var results = ParallelSolver.Run(deals, threads, options, (solver, deal) =>
         {
@@ -63,7 +73,7 @@ public static class RateCommand
             using var w = new StreamWriter(csv);
             w.WriteLine("deal,verdict,ms,states");
             for (int i = 0; i < count; i++)
-                w.WriteLine(string.Create(inv, $"{i},{results[i].Verdict},{results[i].TotalMilliseconds:F3},{results[i].States}"));
+                w.WriteLine(string.Create(inv, $"{numbers[i]},{results[i].Verdict},{results[i].TotalMilliseconds:F3},{results[i].States}"));
         }
         return 0;
     }
@@ -100,6 +110,7 @@ public static class SolverSettings
     {
         long states = cl.Integer("max-states", DefaultMaxStates, 1000, 1L << 40);
         double? seconds = cl.Seconds("time-limit");
-        return new SolverOptions { MaxStates = states, TimeLimit = seconds is { } s ? TimeSpan.FromSeconds(s) : null };
+        var options = new SolverOptions { MaxStates = states, TimeLimit = seconds is { } s ? TimeSpan.FromSeconds(s) : null };
+        return cl.Text("table-mb") == null ? options : options with { MaxTableBytes = cl.Integer("table-mb", 96, 1, 1 << 20) << 20 };
     }
 }

@@ -5,13 +5,14 @@ namespace Solitaire;
 
 /// <summary>
 /// Keys desktop players expect on the table: Ctrl+Z undoes, Space taps the stock (turning the
-/// waste over when the stock is empty), F2 deals a new game. A key pressed while a card is held
+/// waste over when the stock is empty), F2 deals a new game, Enter accepts
+/// a showing auto-complete offer. A key pressed while a card is held
 /// waits and runs, in order, once the card is let go; while a dialog is open the table's keys
 /// do nothing.
 /// </summary>
 public sealed class DesktopKeys : Component
 {
-    public enum Command { Undo, TapStock, NewGame }
+    public enum Command { Undo, TapStock, NewGame, AcceptOffer, Hint }
 
     private readonly Queue<Command> _waiting = new();
 
@@ -35,6 +36,8 @@ public sealed class DesktopKeys : Component
         if (input.GetKeyDown(Key.Z) && input.controlHeld) return Command.Undo;
         if (input.GetKeyDown(Key.Space)) return Command.TapStock;
         if (input.GetKeyDown(Key.F2)) return Command.NewGame;
+        if (input.GetKeyDown(Key.Enter)) return Command.AcceptOffer;
+        if (input.GetKeyDown(Key.H)) return Command.Hint;
         return null;
     }
 
@@ -46,6 +49,8 @@ public sealed class DesktopKeys : Component
             case Command.Undo: ctrl.UndoMove(); break;
             case Command.TapStock: TapStock(ctrl); break;
             case Command.NewGame when !ctrl.autoPlaying: ctrl.StartNewGame(); break;
+            case Command.AcceptOffer: ctrl.uiAutoComplete?.OnConfirmBtn(); break;
+            case Command.Hint: ctrl.ShowHint(); break;
         }
     }
 

@@ -65,6 +65,7 @@ public sealed partial class GameControl
 
     private IEnumerator<object?> DealRoutine(CardSolvableRound? round)
     {
+        dealStarted?.Invoke();
         SendGameStartEvent();
         CloseAutoCompleteAndWinScreen();
         var stats = Stats.Instance!;
@@ -203,6 +204,7 @@ public sealed partial class GameControl
 
     private IEnumerator<object?> RestartRoutine()
     {
+        dealStarted?.Invoke();
         MoveHistory.Instance!.Clear();
         foreach (var col in cardAnchorList) col.Clear();
         var stock = isPortrait ? cardDeck : cardDeck_row;
@@ -265,11 +267,9 @@ public sealed partial class GameControl
 
     private void StopBottomFlashing() => ShowFlashing(false);
 
-    // Seams the auto-complete and win work fills; each is the one call their step makes here.
-
     /// <summary>Closes the auto-complete offer when it shows.</summary>
-    private void CloseAutoCompleteOffer() { }
+    private void CloseAutoCompleteOffer() => uiAutoComplete?.Show(false, (Callback<bool>?)null);
 
-    /// <summary>Closes the auto-complete offer and hides the win screen when they show.</summary>
-    private void CloseAutoCompleteAndWinScreen() => CloseAutoCompleteOffer();
+    /// <summary>Closes the auto-complete offer and the win screen, and ends the fireworks.</summary>
+    private void CloseAutoCompleteAndWinScreen() => ClearWinForDeal();
 }

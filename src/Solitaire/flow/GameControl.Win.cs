@@ -1,9 +1,24 @@
+using System.Globalization;
+using Engine.Tweening;
+
 namespace Solitaire;
 
-/// <summary>Win and auto-complete: the two questions the after-move step asks, in that order.</summary>
+/// <summary>
+/// The win: detected after every move, it sets the flags, lets the host show a full-screen ad
+/// when the switch asks for one, then shows and fills the win screen with one of its entrance
+/// tweens and launches the fireworks behind it.
+/// </summary>
 public sealed partial class GameControl
 {
-    /// <summary>Raised when the game is won (the win screen listens once it exists).</summary>
+    /// <summary>The win screen (a stand-in until the records work brings the real one).</summary>
+    public UIGameWin? uiGameWin;
+    public TweenScale? gameWinTeen_scale;
+    public TweenPosition? gameWinTeen_position;
+    public TweenRotation? gameWinTeen_rotation;
+    /// <summary>The fireworks launched as the win screen opens.</summary>
+    public winAniCtrl? winAni;
+
+    /// <summary>Raised once the win screen has been filled, the won game recorded.</summary>
     public event Action? gameWon;
 
     /// <summary>True once all four portrait foundations show a king; the first time, the win starts.</summary>
@@ -12,7 +27,7 @@ public sealed partial class GameControl
         if (isWin) return true;
         foreach (var site in cardSiteList)
             if (site.GetTopCard() is not { rank: 13 }) return false;
-        showWinPannel();
+        if (uiGameWin == null || !uiGameWin.IsShowing()) showWinPannel();
         return true;
     }
 
@@ -28,19 +43,60 @@ public sealed partial class GameControl
         ShowGameWin(true);
     }
 
-    /// <summary>
-    /// For now the win stops the clock and adds the bonus; the win screen, when it comes, takes
-    /// this over (it pauses the clock, adds the bonus and records the game).
-    /// </summary>
+    /// <summary>With true: the win event, the offer away, then the win screen (after the ad when one is asked for). With false: hides the win screen.</summary>
     public void ShowGameWin(bool win)
     {
-        if (!win) return;
-        var stats = Stats.Instance!;
-        stats.Pause();
-        stats.SetWin();
+        if (!win)
+        {
+            uiGameWin?.Show(false);
+            return;
+        }
+        var ads = AdSdk.Instance!;
+        if (ads.roundIndex != -1)
+            FireBaseStats.SendEvent("Game", "游戏胜利", "Round_" + ads.roundIndex.ToString(CultureInfo.InvariantCulture));
+        CloseAutoCompleteOffer();
+        ads.ShowFullAdsThen(ads.adControlParams.winGame, "gameWin", winGame);
+    }
+
+    /// <summary>The win ad is over, or was not asked for (the flag is ignored).</summary>
+    public void winGame(bool flag)
+    {
+        // A new deal started while the ad played: showing the win now would record the new game as won.
+        if (!isWin) return;
+        ShowGameWinCallback();
+    }
+
+    /// <summary>Shows the win screen with a random entrance, fills it (which records the win), reports the time, starts the fireworks.</summary>
+    public void ShowGameWinCallback()
+    {
+        uiGameWin?.Show(true);
+        UITweener? entrance = Utils.GetRandomInt(4) switch
+        {
+            2 => gameWinTeen_rotation,
+            1 => gameWinTeen_position,
+            0 => gameWinTeen_scale,
+            _ => null,
+        };
+        if (entrance != null)
+        {
+            entrance.ResetToBeginning();
+            entrance.PlayForward();
+        }
+        uiGameWin?.SetData();
+        ReportWinTime();
+        // Launched behind the win screen; they go when it closes or the next deal starts.
+        winAni?.PlayWinAni();
         gameWon?.Invoke();
     }
 
-    /// <summary>Whether the game can finish itself; the offer comes with the auto-complete work, so no offer yet.</summary>
-    public bool CheckGamePoint() => false;
+    /// <summary>Starts the win fireworks by themselves (no part of the game calls it; they end in the win screen).</summary>
+    public void showWinAni() => winAni?.PlayWinAni();
+
+    /// <summary>What a new deal clears of the win and the offer: the offer, the win screen, the fireworks.</summary>
+    public void ClearWinForDeal()
+    {
+        CloseAutoCompleteOffer();
+        if (uiGameWin != null && uiGameWin.IsShowing()) uiGameWin.Hide();
+        winAni?.DestroyObj();
+    }
 }

@@ -5,15 +5,16 @@ namespace Solitaire;
 
 /// <summary>
 /// The table scene, put together from one builder per layer, bar, panel or dialog (in
-/// scenes/builders): background, piles and cards, the top strip, the dialog layer, and the
-/// controller that ties them together.
+/// scenes/builders): background, piles and cards, the top strip, the fireworks, the dialog layer with the
+/// auto-complete offer and the win panel, and the
+/// controller that ties them together; the fireworks fly between the bars and the dialogs.
 /// </summary>
 public static class TableScene
 {
     public const string Name = "main_2";
 
     // Draw order of the root's layers.
-    public const int BackgroundDepth = 0, TableDepth = 1, BarsDepth = 2, DialogsDepth = 10;
+    public const int BackgroundDepth = 0, TableDepth = 1, BarsDepth = 2, FireworksDepth = 5, DialogsDepth = 10;
 
     public static void Build(Scene scene)
     {
@@ -24,6 +25,7 @@ public static class TableScene
         var background = BackgroundBuilder.Build(root);
         var piles = PileBuilder.Build(root, atlas);
         var top = TopStripBuilder.Build(root, atlas);
+        var fireworks = FireworksBuilder.Build(root);
         var dialogLayer = DialogBuilder.BuildLayer(root);
 
         var controllerGo = new GameObject("GameControl", root, active: false);
@@ -36,6 +38,12 @@ public static class TableScene
         ctrl.Ads_panel = ExitPanelBuilder.Build(dialogLayer, atlas, ctrl.dialogs);
         SaveNoticeBuilder.Build(root, ctrl.uiMessageBox);
         MusicBuilder.Build(root);
+        ctrl.winAni = fireworks;
+        ctrl.uiAutoComplete = AutoCompleteBuilder.Build(dialogLayer, atlas);
+        WinPanelBuilder.Build(ctrl, atlas);
+        HintBuilder.Build(piles.table, root, atlas, ctrl);
+        GameDieBuilder.Build(root, atlas, ctrl);
+        FailPanelBuilder.Build(ctrl, atlas);
         controllerGo.AddComponent<DesktopKeys>();
         controllerGo.AddComponent<MoveSaver>();
         controllerGo.SetActive(true);

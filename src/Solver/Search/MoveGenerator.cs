@@ -8,7 +8,10 @@ namespace Solver.Search;
 /// <item>of two fitting targets for the same card, the second: they are twins (same rank and colour);</item>
 /// <item>splitting a face-up run, unless the card it uncovers can then go to its foundation;</item>
 /// <item>emptying a column on its own: it is listed only together with the king that then moves in;</item>
-/// <item>a foundation card coming down unless a card is ready to lie on it or the card under it can come down too; never an ace.</item>
+/// <item>a foundation card coming down unless a card is ready to lie on it or the card under it can come down too; never an ace;</item>
+/// <item>in draw one, a stock card going to a column (a king to an empty one) unless a card is ready to lie on it, and
+/// then it is marked so that the search follows it at once with a card put on it;</item>
+/// <item>in draw one, a stock card going to its foundation while the next card of its suit lies face down.</item>
 /// </list>
 /// </summary>
 internal static class MoveGenerator
@@ -33,13 +36,17 @@ internal static class MoveGenerator
         int kingCount = 0;
         for (int c = 0; c < 7; c++)
             if (p.Length[c] > 0 && p.Down[c] > 0 && CardCode.Rank[p.Cells[c * Cap + p.Down[c]]] == 13)
-                kings[kingCount++] = new KingSource(KingFrom.Column, c, 0);
+                kings[kingCount++] = new KingSource(KingFrom.Column, (byte)c, 0);
         for (int q = 0; q < p.TalonLength; q++)
             if (reach[q] >= 0 && CardCode.Rank[p.Talon[q]] == 13)
-                kings[kingCount++] = new KingSource(KingFrom.Waste, 0, q);
+                kings[kingCount++] = new KingSource(KingFrom.Waste, 0, (byte)q);
         for (int suit = 0; suit < 4; suit++)
             if (p.Foundation[suit] == 13)
-                kings[kingCount++] = new KingSource(KingFrom.Foundation, suit, 0);
+                kings[kingCount++] = new KingSource(KingFrom.Foundation, (byte)suit, 0);
+
+        Span<bool> ready = stackalloc bool[52];
+        Span<bool> canGoUp = stackalloc bool[52];
+        MarkReady(p, reach, kingCount > 0, ready, canGoUp);
 
         // Column tops to the foundations.
         for (int c = 0; c < 7; c++)
@@ -70,16 +77,28 @@ internal static class MoveGenerator
             int taps = reach[q];
             if (taps < 0) continue;
             int card = p.Talon[q];
-            if (p.FitsFoundation(card))
+            // In draw one a stock card is needed on its foundation only once the next card of its suit could go up.
+            if (p.FitsFoundation(card) && (p.DrawCount != 1 || (CardCode.Rank[card] < 13 && canGoUp[card + 1])))
                 Add(buffer, ref n, StepKind.WasteToFoundation, 0, 0, 1, card, q, 900 - taps);
             if (CardCode.Rank[card] == 13)
             {
-                if (firstEmpty >= 0)
+                if (firstEmpty >= 0 && (p.DrawCount != 1 || HolderWanted(ready, card)))
+                {
                     Add(buffer, ref n, StepKind.WasteToColumn, 0, firstEmpty, 1, card, q, 550 - taps);
+                    buffer[n - 1].MustFollow = p.DrawCount == 1;
+                }
                 continue;
             }
             int target = firstHolder[card]; // the other fitting top, if any, is its twin: same rank and colour
-            if (target >= 0) Add(buffer, ref n, StepKind.WasteToColumn, 0, target, 1, card, q, 600 - taps);
+            // In draw one the stock brings up any card at any time, so a card leaves it for a column only when
+            // a card is ready to lie on it; until then the move can wait.
+            if (target >= 0 && p.DrawCount == 1 && !HolderWanted(ready, card))
+                continue;
+            if (target >= 0)
+            {
+                Add(buffer, ref n, StepKind.WasteToColumn, 0, target, 1, card, q, 600 - taps);
+                buffer[n - 1].MustFollow = p.DrawCount == 1;
+            }
         }
 
         // Face-up runs between columns. For a given target top card at most one card of the source run can head the move.
@@ -128,6 +147,7 @@ internal static class MoveGenerator
                     for (int k = 0; k < kingCount; k++)
                     {
                         if (kings[k].From == KingFrom.Column && kings[k].Index == s) continue;
+                        if (kings[k].From == KingFrom.Waste && p.DrawCount == 1 && !HolderWanted(ready, p.Talon[kings[k].TalonIndex])) continue;
                         Add(buffer, ref n, StepKind.ColumnToColumn, s, t, count, x, 0, 400);
                         buffer[n - 1].King = kings[k];
                     }
@@ -149,7 +169,7 @@ internal static class MoveGenerator
                 continue;
             }
             if (f == 1) continue; // nothing can lie on an ace
-            bool receiverReady = IsReady(p, reach, Lower(card, 0), kingCount > 0) || IsReady(p, reach, Lower(card, 1), kingCount > 0);
+            bool receiverReady = HolderWanted(ready, card);
             for (int t = 0; t < 7; t++)
                 if (p.Length[t] > 0 && CardCode.Fits(card, p.Top(t)))
                 {
@@ -165,6 +185,14 @@ internal static class MoveGenerator
         return n;
     }
 
+    /// <summary>
+    /// Whether a card is ready to lie on this one (a card of the other colour one rank lower, see
+    /// <see cref="MarkReady"/>). In draw one a stock card waits in the stock until then; a king too, since the
+    /// empty column it would take stays empty meanwhile (only kings fill it, and those go where they went).
+    /// </summary>
+    private static bool HolderWanted(ReadOnlySpan<bool> ready, int card) =>
+        CardCode.Rank[card] > 1 && (ready[Lower(card, 0)] || ready[Lower(card, 1)]);
+
     /// <summary>The card of the other colour one rank lower: <paramref name="which"/> 0 or 1 picks the suit.</summary>
     private static int Lower(int card, int which)
     {
@@ -173,24 +201,30 @@ internal static class MoveGenerator
     }
 
     /// <summary>
-    /// Whether the card could move onto a new holder by a move this generator lists: brought up by the stock,
-    /// on top of its foundation, or heading a run that turns a card up, empties a column for a king, or frees
-    /// a card for its foundation.
+    /// Marks in <paramref name="ready"/> the cards that could move onto a new holder by a move this generator
+    /// lists: brought up by the stock, on top of its foundation, or heading a run that turns a card up, empties
+    /// a column for a king, or frees a card for its foundation; and in <paramref name="canGoUp"/> the cards that
+    /// lie face up or in the talon, so could go to their foundation once it is ready (at once, or after the split
+    /// that frees them, which is listed only then).
     /// </summary>
-    private static bool IsReady(Position p, ReadOnlySpan<int> reach, int card, bool kingReady)
+    private static void MarkReady(Position p, ReadOnlySpan<int> reach, bool kingReady, Span<bool> ready, Span<bool> canGoUp)
     {
-        int suit = CardCode.SuitOf[card], rank = CardCode.Rank[card];
-        if (p.Foundation[suit] >= rank) return p.Foundation[suit] == rank;
+        for (int suit = 0; suit < 4; suit++)
+            if (p.Foundation[suit] > 0) ready[suit * 13 + p.Foundation[suit] - 1] = true;
         for (int q = 0; q < p.TalonLength; q++)
-            if (p.Talon[q] == card) return reach[q] >= 0;
+        {
+            ready[p.Talon[q]] = reach[q] >= 0;
+            canGoUp[p.Talon[q]] = true;
+        }
         for (int c = 0; c < 7; c++)
         {
-            int b = c * Cap, d = p.Down[c];
-            for (int i = d; i < p.Length[c]; i++)
-                if (p.Cells[b + i] == card)
-                    return i > d ? p.FitsFoundation(p.Cells[b + i - 1]) : d > 0 || kingReady;
+            int b = c * Cap, d = p.Down[c], len = p.Length[c];
+            if (len == 0) continue;
+            // A face-up card under others counts too: the split that frees it is listed only once it fits its foundation.
+            for (int i = d; i < len; i++) canGoUp[p.Cells[b + i]] = true;
+            ready[p.Cells[b + d]] = d > 0 || kingReady;
+            for (int i = d + 1; i < len; i++) ready[p.Cells[b + i]] = p.FitsFoundation(p.Cells[b + i - 1]);
         }
-        return false;
     }
 
     /// <summary>Whether the foundation card under <paramref name="card"/>'s successor could come down onto a column other than <paramref name="exceptColumn"/>.</summary>
@@ -215,6 +249,7 @@ internal static class MoveGenerator
         s.Flipped = false;
         s.PreviousWaste = 0;
         s.King = default;
+        s.MustFollow = false;
     }
 
     /// <summary>Stable insertion sort, highest score first (the lists are short).</summary>

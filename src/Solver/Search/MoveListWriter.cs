@@ -6,12 +6,13 @@ namespace Solver.Search;
 /// </summary>
 internal static class MoveListWriter
 {
-    public static IReadOnlyList<SolverMove> Write(Deal deal, int drawCount, ReadOnlySpan<Step> path)
+    public static IReadOnlyList<SolverMove> Write(SolverPosition start, ReadOnlySpan<Step> path)
     {
+        int drawCount = start.DrawCount;
         var result = new List<SolverMove>(path.Length * 2);
-        var talon = deal.Stock.Select(c => c.Index).ToList();
-        int waste = 0;
-        var suitAt = new int[] { -1, -1, -1, -1 }; // suit held by each foundation position
+        var talon = start.Waste.Concat(start.Stock).Select(c => c.Index).ToList();
+        int waste = start.Waste.Count;
+        var suitAt = start.Foundations.Select(top => top is { } card ? (int)card.Suit : -1).ToArray(); // suit held by each foundation position
 
         foreach (var step in path)
         {

@@ -29,27 +29,28 @@ internal sealed class Position
     private readonly uint[] columnCodes = new uint[Columns];
     private int staleCodes;
 
-    public void Load(Deal deal, int drawCount)
+    public void Load(SolverPosition start)
     {
-        DrawCount = drawCount;
+        DrawCount = start.DrawCount;
         Array.Fill(stockSlot, (sbyte)-1);
         for (int c = 0; c < Columns; c++)
         {
-            var column = deal.Columns[c];
-            for (int i = 0; i < column.Count; i++) Cells[c * ColumnCapacity + i] = (byte)column[i].Index;
+            var column = start.Columns[c];
+            for (int i = 0; i < column.Count; i++) Cells[c * ColumnCapacity + i] = (byte)column[i].Card.Index;
             Length[c] = column.Count;
-            Down[c] = column.Count - 1;
+            Down[c] = start.FaceDownCount(c);
         }
-        for (int i = 0; i < Deal.StockSize; i++)
-        {
-            Talon[i] = (byte)deal.Stock[i].Index;
-            stockSlot[Talon[i]] = (sbyte)i;
-        }
-        TalonLength = Deal.StockSize;
-        Waste = 0;
-        talonMask = (1u << Deal.StockSize) - 1;
+        // The talon is the waste from its first card to its top, then the stock in turning order.
+        TalonLength = 0;
+        foreach (var card in start.Waste) Talon[TalonLength++] = (byte)card.Index;
+        foreach (var card in start.Stock) Talon[TalonLength++] = (byte)card.Index;
+        for (int i = 0; i < TalonLength; i++) stockSlot[Talon[i]] = (sbyte)i;
+        Waste = start.Waste.Count;
+        talonMask = (1u << TalonLength) - 1;
         Array.Clear(Foundation);
-        OnFoundations = 0;
+        foreach (var top in start.Foundations)
+            if (top is { } card) Foundation[(int)card.Suit] = card.Rank;
+        OnFoundations = Foundation.Sum();
         staleCodes = (1 << Columns) - 1;
     }
 

@@ -24,6 +24,7 @@ internal struct Step
     public byte TalonIndex;  // stock position of a waste card
     public short Score;      // move ordering: higher first
     public KingSource King;  // for a move that empties a column: the king that then moves in
+    public bool MustFollow;  // the card is moved only to hold another: the next move must put a card on it
 
     public bool Flipped;     // the source column's new top card was turned up
     public byte PreviousWaste;
@@ -32,4 +33,4 @@ internal struct Step
 internal enum KingFrom : byte { None, Column, Waste, Foundation }
 
 /// <summary>Where a king comes from when it fills a column just emptied for it.</summary>
-internal readonly record struct KingSource(KingFrom From, int Index, int TalonIndex);
+internal readonly record struct KingSource(KingFrom From, byte Index, byte TalonIndex);

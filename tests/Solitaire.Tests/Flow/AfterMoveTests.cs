@@ -108,6 +108,7 @@ public class AfterMoveTests
         t.Ctrl.gameWon += () => wins++;
         var heard = Record(t);
         t.Game.Click(t.At(t.Card("KC")));
+        t.AnswerFullScreenAd();
         t.Settle();
         Assert.Equal(new[] { "win", "ended Tap" }, heard);
         Assert.Equal(1, wins);

@@ -43,7 +43,7 @@ public class SolverReplayTests
         return new Deal(round.cardList.Take(7).Select(g => (IReadOnlyList<Card>)g.Select(C).ToList()).ToList(), round.cardList[7].Select(C).ToList());
     }
 
-    private static void Play(TableFixture t, SolverMove move)
+    internal static void Play(TableFixture t, SolverMove move)
     {
         var ctrl = t.Ctrl;
         switch (move.Kind)
@@ -102,6 +102,6 @@ public class SolverReplayTests
         };
     }
 
-    private static void WaitUntilIdle(TableFixture t) =>
+    internal static void WaitUntilIdle(TableFixture t) =>
         Assert.True(t.Game.RunUntil(() => t.Ctrl.deck.All(c => c.state == CardBase.State.ide && !c.tweenPosition.isPlaying), 2));
 }

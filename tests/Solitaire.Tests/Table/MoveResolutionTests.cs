@@ -201,6 +201,10 @@ public class MoveResolutionTests
         t.ClearTable();
         t.Lay(t.Column(0), "+AH");
         t.Ctrl.showWinPannel();
+        // Close the win screen, so the taps reach the cards themselves.
+        t.Ctrl.ShowGameWin(false);
+        t.Game.RunFor(DialogClips.CloseLength + 0.1);
+        SoundManager.Instance!.ClearPlayed();
         t.Game.Click(t.At(t.Card("AH")));
         t.Game.Drag(t.At(t.Card("AH")), t.Site(0).position.AsVector2());
         Assert.Same(t.Column(0), t.Card("AH").slot);
