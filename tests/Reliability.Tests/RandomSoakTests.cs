@@ -5,8 +5,8 @@ using PlayHost.Play;
 namespace Reliability.Tests;
 
 /// <summary>
-/// 10,000 random player turns headless from fixed seeds: taps, drags, stock, undo, new game,
-/// restart, and the game sent away and resumed from the store. After every turn each card lies in
+/// 10,000 random player turns headless from fixed seeds: taps, drags, stock, undo, hints, rescue,
+/// new game, restart, and the game sent away and resumed from the store. After every turn each card lies in
 /// exactly one pile, every pile keeps its order, and the counter and score move as the history says.
 /// </summary>
 public class RandomSoakTests
@@ -36,8 +36,9 @@ public class RandomSoakTests
             Assert.True(broken == null, $"seed {seed}, turn {turn}, {action}: {broken}");
         }
 
-        // The mix really played: most kinds of turn, and many moves that the table took.
-        Assert.All(Enum.GetValues<PlayerAction>(), a => Assert.True(made.GetValueOrDefault(a) > 10, $"{a}: {made.GetValueOrDefault(a)}"));
+        // The mix really played: every kind of turn the player picks, and many moves that the table took.
+        var picked = Enum.GetValues<PlayerAction>().Except([PlayerAction.AcceptOffer, PlayerAction.CloseDialog]);
+        Assert.All(picked, a => Assert.True(made.GetValueOrDefault(a) > 10, $"{a}: {made.GetValueOrDefault(a)}"));
         Assert.True(recorded > 700, $"only {recorded} recorded moves");
     }
 }

@@ -49,6 +49,11 @@ public sealed class TableCheck
             return (stats.moves, stats.score, recorded) == (before.Moves, before.Score, before.Recorded) && Piles(ctrl).SequenceEqual(before.Piles)
                 ? null : "the resumed game differs from the one sent away; " + now;
 
+        // Auto-complete makes many moves in one turn; a win adds its bonus to the score.
+        if (action == PlayerAction.AcceptOffer && recorded >= before.Recorded)
+            return stats.moves - before.Moves == recorded - before.Recorded ? null : "auto-complete's moves are not all counted; " + now;
+        if (ctrl.isWin && recorded == before.Recorded + 1)
+            return stats.moves == before.Moves + 1 && stats.score >= before.Score ? null : "the winning move: " + now;
         if (recorded == before.Recorded + 1)
         {
             int expected = Math.Max(0, before.Score + history.Peek()!.score);

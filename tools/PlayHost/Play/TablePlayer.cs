@@ -5,11 +5,13 @@ using Solitaire;
 namespace PlayHost.Play;
 
 /// <summary>What a random player did in one turn.</summary>
-public enum PlayerAction { Tap, Drag, Stock, Undo, NewGame, Restart, PauseAndResume }
+public enum PlayerAction { Tap, Drag, Stock, Undo, NewGame, Restart, PauseAndResume, Hint, Rescue, AcceptOffer, CloseDialog }
 
 /// <summary>
 /// A random player: taps and drags cards (mostly where they fit, sometimes anywhere), taps the
-/// stock, undoes, deals, restarts, and sends the game away and back, resuming it from the store.
+/// stock, undoes, asks for hints, takes the rescue, deals, restarts, and sends the game away and
+/// back, resuming it from the store. A dialog in the way is answered first (the auto-complete
+/// offer mostly accepted), and a won game is followed by a new deal.
 /// From one seed it always plays the same turns on the same table.
 /// </summary>
 public sealed class TablePlayer(Hands hands, int seed)
@@ -17,7 +19,7 @@ public sealed class TablePlayer(Hands hands, int seed)
     private readonly Random _random = new(seed);
 
     // Turns out of a hundred; the rest are taps.
-    private const int DragShare = 30, StockShare = 20, UndoShare = 12, NewGameShare = 2, RestartShare = 2, PauseShare = 3;
+    private const int DragShare = 30, StockShare = 20, UndoShare = 12, NewGameShare = 2, RestartShare = 2, PauseShare = 3, HintShare = 4, RescueShare = 2;
 
     public static GameControl Ctrl => GameControl.gameControl ?? throw new InvalidOperationException("no table");
 
@@ -25,9 +27,18 @@ public sealed class TablePlayer(Hands hands, int seed)
     public PlayerAction PlayOne()
     {
         int roll = _random.Next(100);
-        var action = Pick(roll);
+        var ctrl = Ctrl;
+        var action = ctrl.uiAutoComplete?.IsShowing() == true && roll < 70 ? PlayerAction.AcceptOffer
+            : ctrl.dialogs.anyOpen ? PlayerAction.CloseDialog
+            : ctrl.isWin ? PlayerAction.NewGame
+            : Pick(roll);
         switch (action)
         {
+            case PlayerAction.AcceptOffer: hands.Press(Key.Enter); break;
+            case PlayerAction.CloseDialog: hands.Press(Key.Escape); break;
+            case PlayerAction.Hint: hands.Press(Key.H); break;
+            // The host's answer to the dead-end panel's video button.
+            case PlayerAction.Rescue: ctrl.SeeGameDieVideo(); break;
             case PlayerAction.Drag: DragSomething(); break;
             case PlayerAction.Stock: hands.Press(Key.Space); break;
             case PlayerAction.Undo: hands.Press(Key.Z, withControl: true); break;
@@ -43,7 +54,8 @@ public sealed class TablePlayer(Hands hands, int seed)
     private static PlayerAction Pick(int roll)
     {
         foreach (var (share, action) in new[] { (DragShare, PlayerAction.Drag), (StockShare, PlayerAction.Stock), (UndoShare, PlayerAction.Undo),
-                     (NewGameShare, PlayerAction.NewGame), (RestartShare, PlayerAction.Restart), (PauseShare, PlayerAction.PauseAndResume) })
+                     (NewGameShare, PlayerAction.NewGame), (RestartShare, PlayerAction.Restart), (PauseShare, PlayerAction.PauseAndResume),
+                     (HintShare, PlayerAction.Hint), (RescueShare, PlayerAction.Rescue) })
         {
             if (roll < share) return action;
             roll -= share;
