@@ -33,6 +33,7 @@ public static class FrameTimes
         output.WriteLine($"frames: {seconds} s with per-move saving ({saver.writes - writesBefore} saves), {seconds} s without, same window");
         output.WriteLine("  " + Line("with saving   ", with));
         output.WriteLine("  " + Line("without saving", without));
+        output.WriteLine("  " + Line("frames that saved", table.SavingFrameMs));
         return 0;
     }
 

@@ -25,10 +25,13 @@ public sealed class WindowTable : IDisposable
     public MemoryLogSink Log { get; } = new();
     /// <summary>Milliseconds of each frame's work since the list was last cleared.</summary>
     public List<double> FrameMs { get; } = new();
+    /// <summary>Milliseconds of the frames in which the game was saved after a move.</summary>
+    public List<double> SavingFrameMs { get; } = new();
 
     private readonly FileLogSink _file;
     private readonly FramePacer _pacer = new();
     private long _last = Stopwatch.GetTimestamp();
+    private Solitaire.MoveSaver? _saver;
 
     public RaylibRenderer Renderer => (RaylibRenderer)Platform.Renderer;
 
@@ -46,6 +49,7 @@ public sealed class WindowTable : IDisposable
         GameEntry.Start(Runtime, folder, scripted, art);
         Step();
         art.DrawTheRest();
+        _saver = TablePlayer.Ctrl.GetComponent<Solitaire.MoveSaver>();
         Player = new TablePlayer(new Hands(Runtime, scripted.Scripted, Step), seed);
         Player.Settle();
     }
@@ -53,12 +57,15 @@ public sealed class WindowTable : IDisposable
     /// <summary>One frame as the game's loop runs it.</summary>
     public void Step()
     {
+        int writes = _saver?.writes ?? 0;
         long start = Stopwatch.GetTimestamp();
         double dt = (start - _last) / (double)Stopwatch.Frequency;
         _last = start;
         Runtime.Frame(dt);
         Runtime.Render();
-        FrameMs.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        FrameMs.Add(ms);
+        if (_saver != null && _saver.writes != writes) SavingFrameMs.Add(ms);
         _pacer.WaitForNextFrame(FramePacer.RateFor(false, Runtime.TargetFrameRate, Platform.DesktopWindow.RefreshRate));
     }
 
