@@ -9,7 +9,7 @@ public sealed partial class GameControl
     /// <summary>A save now would keep nothing useful: no game yet, a won game (erased), or a table being dealt or restored.</summary>
     public bool nothingToSave => gameInit || isWin || rebuildingTable;
 
-    /// <summary>Cards are moving by themselves (a restart's frame, auto-complete): a save waits until they stop.</summary>
+    /// <summary>Cards are moving by themselves (auto-complete, a restart's frame): a save waits until they stop.</summary>
     public bool saveMustWait => autoPlaying;
 
     /// <summary>Saves the game in progress whole, as a pause does, but without stopping the clock.</summary>

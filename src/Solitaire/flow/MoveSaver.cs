@@ -24,16 +24,25 @@ public sealed class MoveSaver : Component
     protected override void Start()
     {
         _ctrl = GetComponent<GameControl>();
-        if (_ctrl != null) _ctrl.moveEnded += OnMoveEnded;
+        if (_ctrl == null) return;
+        _ctrl.moveEnded += OnMoveEnded;
+        _ctrl.dealStarted += OnDealStarted;
     }
 
     protected override void OnDestroy()
     {
-        if (_ctrl != null) _ctrl.moveEnded -= OnMoveEnded;
+        if (_ctrl != null)
+        {
+            _ctrl.moveEnded -= OnMoveEnded;
+            _ctrl.dealStarted -= OnDealStarted;
+        }
         _ctrl = null;
     }
 
     private void OnMoveEnded(GameControl.MoveKind kind) => pending = true;
+
+    // A deal or restart erases the saved game; the old game's changes are not to be written after it.
+    private void OnDealStarted() => pending = false;
 
     protected override void Update()
     {

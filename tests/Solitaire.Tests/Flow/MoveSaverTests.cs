@@ -90,19 +90,22 @@ public class MoveSaverTests
         Assert.True(t.Stats.moves >= 2);
     }
 
-    [Fact]
-    public void A_deal_after_a_move_drops_the_pending_save()
+    [Theory]
+    [InlineData("deal")]
+    [InlineData("restart")]
+    public void A_deal_or_restart_after_a_move_drops_the_pending_save(string what)
     {
         var (t, store) = Table();
         using var table = t;
         TapStock(t);
-        t.Game.RunFor(1.1);
-        TapStock(t);
-        t.Ctrl.StartNewGame();
+        TapStock(t); // within the second: pending
+        Assert.True(t.Ctrl.GetComponent<MoveSaver>()!.pending);
+        if (what == "deal") t.Ctrl.StartNewGame();
+        else t.Ctrl.RestartGame();
         t.Settle();
         t.Game.RunFor(2);
 
-        // The deal's own writes empty the record; nothing of the old game is written after them.
+        // The deal's or restart's own writes empty the record; nothing is written after them until a move.
         Assert.Equal("", store.Flushes[^1].stats);
         Assert.False(t.Ctrl.GetComponent<MoveSaver>()!.pending);
     }
