@@ -76,6 +76,7 @@ public sealed partial class GameControl : Component
         dialogs = new DialogStack(OnBackWithoutDialog);
         afterMoveSteps = DefaultAfterMoveSteps();
         ForgetDeadEndOnChange();
+        gameAbandoned += RecordAbandonedGame;
     }
 
     /// <summary>The portrait set is in play when the screen stands upright (always, on the desktop).</summary>
@@ -132,6 +133,7 @@ public sealed partial class GameControl : Component
         StartCoroutine(CheckHintTimer());
         FireBaseStats.SendEvent("GameOpen", "场景", "进入游戏界面");
         ShowCards(false);
+        ShowDailyBottomTip();
         ShowFirstScreen();
     }
 
