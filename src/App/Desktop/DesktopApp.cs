@@ -91,9 +91,9 @@ public static class DesktopApp
         }
         finally
         {
+            // Not waiting for the sound files: each is written whole or not at all (a temporary file, then a
+            // rename), so a first start closed early only leaves the rest to be made next time.
             platform.Dispose();
-            // A first start may end before the sound files are written; finish them once the window is gone.
-            art.WaitForFiles();
         }
     }
 
@@ -138,7 +138,7 @@ public static class DesktopApp
         ShutDown(runtime, preferences, placements, platform);
         var me = Process.GetCurrentProcess();
         Log.Info($"Session: {loop.FramesRun} frames, first frame after {loop.FirstFrameAfter?.TotalMilliseconds ?? 0:F0} ms, " +
-                 $"peak memory {me.PeakWorkingSet64 / (1024.0 * 1024.0):F1} MiB, CPU {me.TotalProcessorTime.TotalMilliseconds:F0} ms.");
+                 $"peak memory {me.PeakWorkingSet64 / (1024.0 * 1024.0):F1} MiB, CPU {me.TotalProcessorTime.TotalMilliseconds:F0} ms, {loop.FramesDrawn} drawn.");
         return status;
     }
 

@@ -10,6 +10,8 @@ namespace App.Desktop;
 /// <summary>Hands the runtime to the game: its art started early, its one boot call, then its first scene.</summary>
 public static class GameEntry
 {
+    public const string SeedVariable = "KLONDIKE_SEED";
+
     /// <summary>Starts the game's art on worker threads; called before the window opens so both go on at once.</summary>
     public static ArtInProgress PrepareArt(GameFolder folder, IPreferenceStore preferences) =>
         GameBoot.Prepare(folder.AssetCacheFolder, preferences);
@@ -29,6 +31,8 @@ public static class GameEntry
             },
             Art = art,
         });
+        // A fixed deal for screenshots that must repeat (the look-unchanged check, bug reports).
+        if (int.TryParse(Environment.GetEnvironmentVariable(SeedVariable), out int seed)) Utils.Reseed(seed);
         runtime.Scenes.LoadNow(GameBoot.FirstScene);
     }
 }
