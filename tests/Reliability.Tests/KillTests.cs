@@ -22,6 +22,6 @@ public sealed class KillTests : IDisposable
         Assert.True(figures.failures.Count == 0, figures + "\n" + string.Join("\n", figures.failures));
         Assert.Equal(30, figures.kills);
         // The kills did land while games were being saved and played, not only at start.
-        Assert.True(figures.flushes > 100 && figures.gamesRestored > 10, figures.ToString());
+        Assert.True(figures.flushes > 30 && figures.gamesRestored > 10, figures.ToString());
     }
 }

@@ -53,30 +53,40 @@ public sealed class KillRun(string hostDll, string workFolder, int seed, int wor
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in new[] { hostDll, "play", "--data", folder, "--seed", random.Next(1_000_000).ToString() }) psi.ArgumentList.Add(a);
         var lines = new List<string>();
+        using var ready = new ManualResetEventSlim();
         using var child = Process.Start(psi)!;
-        child.OutputDataReceived += (_, e) => { if (e.Data != null) lock (lines) lines.Add(e.Data); };
+        child.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data == null) return;
+            lock (lines) lines.Add(e.Data);
+            if (e.Data == PlayCommand.Ready) ready.Set();
+        };
         child.ErrorDataReceived += (_, _) => { };
         child.BeginOutputReadLine();
         child.BeginErrorReadLine();
-        // Most kills land during play; some during the start, before the table is dealt.
-        Thread.Sleep(random.Next(10) == 0 ? random.Next(50, 400) : random.Next(400, 1600));
+        // One kill in ten lands during the start, before the table is dealt; the rest during play,
+        // timed from the first turn so a slow start on a busy machine does not move them.
+        if (random.Next(10) == 0) Thread.Sleep(random.Next(50, 600));
+        else
+        {
+            ready.Wait(TimeSpan.FromSeconds(60));
+            Thread.Sleep(random.Next(0, 1200));
+        }
         try { child.Kill(); } catch (InvalidOperationException) { }
         child.WaitForExit();
 
         string? lastFlushed = null, writing = null;
-        bool ready = false;
         lock (lines)
             foreach (var line in lines)
             {
-                if (line == PlayCommand.Ready) ready = true;
-                else if (line.StartsWith(FlushReportingStore.Writing)) writing = line[2..];
+                if (line.StartsWith(FlushReportingStore.Writing)) writing = line[2..];
                 else if (line.StartsWith(FlushReportingStore.Flushed)) { lastFlushed = line[2..]; writing = null; }
             }
         lock (_checkGate)
         {
             figures.kills++;
             figures.flushes += lines.Count(l => l.StartsWith(FlushReportingStore.Flushed));
-            if (!ready) figures.killedBeforeReady++;
+            if (!ready.IsSet) figures.killedBeforeReady++;
             if (writing != null) figures.killedMidFlush++;
         }
         if (child.ExitCode != 137 && child.ExitCode != -1 && child.ExitCode != 0)
