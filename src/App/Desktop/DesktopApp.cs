@@ -108,15 +108,14 @@ public static class DesktopApp
             Preferences = preferences,
             Host = host,
         });
-        // "quitSelf" ends the frame loop, which then takes the one shutdown path below.
-        host.Connect(runtime.Inbox, runtime.Quit);
         using var signals = new StopSignals();
         var loop = new FrameLoop(runtime, platform, options.Frames, captureLast: options.ScreenshotFile != null, () => signals.Requested,
             firstFrameDrawn: art.DrawTheRest);
         LoopEnd end;
         try
         {
-            GameEntry.Start(runtime, folder, platform, art);
+            // The host's "quitSelf" ends the frame loop, which then takes the one shutdown path below.
+            GameEntry.Start(runtime, folder, platform, art, host);
             end = loop.Run();
         }
         catch (Exception e)

@@ -36,6 +36,9 @@ public static class TableScene
         ctrl.uiDialogsGo = dialogLayer;
         (ctrl.uiMessageBox, ctrl.uiMessageBoxNY) = MessageBoxBuilder.Build(dialogLayer, atlas, ctrl.dialogs);
         ctrl.Ads_panel = ExitPanelBuilder.Build(dialogLayer, atlas, ctrl.dialogs);
+        ctrl.uiOption = OptionsBuilder.Build(dialogLayer, atlas, ctrl.dialogs);
+        (ctrl.uiRateBox, ctrl.uiRateTipBox) = RateBoxBuilder.Build(dialogLayer, atlas, ctrl.dialogs);
+        (ctrl.ChouPaiPanel, ctrl.UndoPanel) = OfferPanelBuilder.Build(dialogLayer, atlas, ctrl.dialogs);
         SaveNoticeBuilder.Build(root, ctrl.uiMessageBox);
         MusicBuilder.Build(root);
         ctrl.winAni = fireworks;
@@ -48,6 +51,7 @@ public static class TableScene
         FailPanelBuilder.Build(ctrl, atlas);
         controllerGo.AddComponent<DesktopKeys>();
         controllerGo.AddComponent<MoveSaver>();
+        VerdictMarkBuilder.Build(top, atlas, controllerGo.AddComponent<LiveVerdict>());
         controllerGo.SetActive(true);
     }
 }

@@ -45,10 +45,14 @@ public sealed class WindowTable : IDisposable
         var art = GameEntry.PrepareArt(folder, Store);
         Platform = RaylibPlatform.Open(new DesktopWindowOptions { Title = "Klondike soak", VSync = false, Fullscreen = false });
         var scripted = new ScriptedPlatform(Platform);
-        Runtime = new Runtime(scripted, new RuntimeServices { Log = Engine.Logging.Log.Process, Clock = new SystemClock(), Preferences = Store });
-        GameEntry.Start(Runtime, folder, scripted, art);
+        var clock = new SystemClock();
+        var host = new Solitaire.DesktopHost(Solitaire.HostSettings.Load(folder.HostConfig), folder.AnalyticsLog, clock);
+        Runtime = new Runtime(scripted, new RuntimeServices { Log = Engine.Logging.Log.Process, Clock = clock, Preferences = Store, Host = host });
+        GameEntry.Start(Runtime, folder, scripted, art, host);
         Step();
         art.DrawTheRest();
+        // The loading screen comes first; the table follows it.
+        for (int i = 0; i < 3000 && Solitaire.GameControl.gameControl == null; i++) Step();
         _saver = TablePlayer.Ctrl.GetComponent<Solitaire.MoveSaver>();
         Player = new TablePlayer(new Hands(Runtime, scripted.Scripted, Step), seed);
         Player.Settle();
