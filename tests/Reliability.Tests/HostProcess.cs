@@ -9,9 +9,13 @@ public static class HostProcess
 
     public sealed record Result(int ExitCode, string Stdout, string Stderr);
 
-    public static Result Run(TimeSpan limit, params string[] args)
+    public static Result Run(TimeSpan limit, params string[] args) => Run(limit, [], args);
+
+    /// <param name="before">a command put in front, such as a virtual display of its own</param>
+    public static Result Run(TimeSpan limit, string[] before, params string[] args)
     {
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        var psi = new ProcessStartInfo(before.Length > 0 ? before[0] : "dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in before.Skip(1).Append("dotnet").Skip(before.Length > 0 ? 0 : 1)) psi.ArgumentList.Add(a);
         psi.ArgumentList.Add(Dll);
         foreach (var a in args) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;

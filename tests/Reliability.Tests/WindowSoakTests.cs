@@ -14,9 +14,12 @@ public sealed class WindowSoakTests : IDisposable
     [WindowFact]
     public void A_minute_of_play_in_a_window_leaks_nothing_and_logs_no_error()
     {
-        Assert.True(Display.Available, "No graphical display: DISPLAY is not set. Run the tests under xvfb-run (CI's .ci/run does).");
+        Assert.True(Display.Available || Display.OwnServer, "No graphical display: DISPLAY is not set. Run the tests under xvfb-run (CI's .ci/run does).");
 
-        var run = HostProcess.Run(TimeSpan.FromMinutes(3), "soak", "--seconds", "60", "--seed", "3", "--data", _data);
+        // A virtual display of its own where there is one: a minute-long window must not lie over
+        // the windows that other tests click into at the same time.
+        string[] display = Display.OwnServer ? ["xvfb-run", "-a", "-s", "-screen 0 1280x800x24"] : [];
+        var run = HostProcess.Run(TimeSpan.FromMinutes(3), display, "soak", "--seconds", "60", "--seed", "3", "--data", _data);
 
         Assert.True(run.ExitCode == 0, run.Stdout + run.Stderr);
         Assert.Contains("soak: passed", run.Stdout);
@@ -29,7 +32,7 @@ public sealed class WindowFactAttribute : FactAttribute
 {
     public WindowFactAttribute()
     {
-        if (!Display.Available && !Display.Required)
+        if (!Display.Available && !Display.OwnServer && !Display.Required)
             Skip = "no graphical display (DISPLAY is not set); run under xvfb-run, or set KLONDIKE_REQUIRE_DISPLAY=1 to make this a failure";
     }
 }
@@ -40,6 +43,10 @@ public static class Display
         !OperatingSystem.IsLinux()
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    /// <summary>xvfb-run is at hand, so a test can have a display of its own.</summary>
+    public static bool OwnServer => OperatingSystem.IsLinux()
+        && (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(dir => File.Exists(Path.Combine(dir, "xvfb-run")));
 
     public static bool Required =>
         Environment.GetEnvironmentVariable("KLONDIKE_REQUIRE_DISPLAY") == "1"
