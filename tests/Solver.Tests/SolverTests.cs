@@ -132,6 +132,12 @@ public class SolverTests
         { "3S 6H 9C 5S | -", false },
         // Neither card lies on its own suit, but each covers a lower card of the other's suit and both its holders.
         { "7C 6H 6D 5S | 3S 9H 9D 8C", true },
+        // Both red sixes lie on the five in its own column, and the black sevens they would need elsewhere lie under it.
+        { "7S 7C 3S 5S 6H 6D | -", true },
+        // The same with a black seven elsewhere: the sixes may leave the column and hold the five there.
+        { "7S 3S 5S 6H 6D | -", false },
+        // One black six is in the stock, but it can come out only onto a red seven, and both lie under the five.
+        { "7D 7H 6S 3H 5H | -", true },
     };
 
     [Theory]
