@@ -80,6 +80,8 @@ public static class ArtNames
     public const string ProgressTrack = "Progress-Track";
     public const string ProgressFill = "Progress-Fill";
     public const string SelectMarker = "Select-Marker";
+    /// <summary>White, tinted by the statistics chart.</summary>
+    public const string ChartBar = "Chart-Bar";
 
     // Marks.
     public const string MarkBronze = "Mark-Bronze";

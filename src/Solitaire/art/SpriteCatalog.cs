@@ -17,7 +17,7 @@ public static class SpriteCatalog
     }
 
     /// <summary>Bumped whenever any generator changes its output (keys caches of the results).</summary>
-    public const int GeneratorVersion = 1;
+    public const int GeneratorVersion = 2;
 
     public static int CardBackCount => CardBackArt.All.Count;
 
@@ -79,6 +79,7 @@ public static class SpriteCatalog
         table.Add(new(ArtNames.ToggleOn, () => PanelArt.Toggle(true)));
         table.Add(new(ArtNames.ToggleOff, () => PanelArt.Toggle(false)));
         table.Add(new(ArtNames.ToggleKnob, PanelArt.Knob));
+        table.Add(new(ArtNames.ChartBar, ChartArt.Bar, ChartArt.BarBorder));
         foreach (var (name, render) in MarkArt.All) table.Add(new(name, render));
         foreach (var (language, draw) in FlagArt.All) table.Add(new(ArtNames.Flag(language), () => FlagArt.Render(draw)));
         groups.Add(new("Table", table));

@@ -12,7 +12,7 @@ namespace Solitaire;
 /// </summary>
 public sealed class DesktopKeys : Component
 {
-    public enum Command { Undo, TapStock, NewGame, AcceptOffer }
+    public enum Command { Undo, TapStock, NewGame, AcceptOffer, Hint }
 
     private readonly Queue<Command> _waiting = new();
 
@@ -37,6 +37,7 @@ public sealed class DesktopKeys : Component
         if (input.GetKeyDown(Key.Space)) return Command.TapStock;
         if (input.GetKeyDown(Key.F2)) return Command.NewGame;
         if (input.GetKeyDown(Key.Enter)) return Command.AcceptOffer;
+        if (input.GetKeyDown(Key.H)) return Command.Hint;
         return null;
     }
 
@@ -49,6 +50,7 @@ public sealed class DesktopKeys : Component
             case Command.TapStock: TapStock(ctrl); break;
             case Command.NewGame when !ctrl.autoPlaying: ctrl.StartNewGame(); break;
             case Command.AcceptOffer: ctrl.uiAutoComplete?.OnConfirmBtn(); break;
+            case Command.Hint: ctrl.ShowHint(); break;
         }
     }
 

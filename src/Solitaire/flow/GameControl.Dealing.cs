@@ -65,6 +65,7 @@ public sealed partial class GameControl
 
     private IEnumerator<object?> DealRoutine(CardSolvableRound? round)
     {
+        dealStarted?.Invoke();
         SendGameStartEvent();
         CloseAutoCompleteAndWinScreen();
         var stats = Stats.Instance!;
@@ -203,6 +204,7 @@ public sealed partial class GameControl
 
     private IEnumerator<object?> RestartRoutine()
     {
+        dealStarted?.Invoke();
         MoveHistory.Instance!.Clear();
         foreach (var col in cardAnchorList) col.Clear();
         var stock = isPortrait ? cardDeck : cardDeck_row;

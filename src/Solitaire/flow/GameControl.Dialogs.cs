@@ -22,12 +22,6 @@ public sealed partial class GameControl
 
     public void ShowFlashing(bool show) => bottomFlashing = show;
 
-    /// <summary>Whether today's daily notice is still to be shown. Answers "not due" until the daily notices land.</summary>
-    public bool NeedShowDailyNotice() => false;
-
-    /// <summary>Shows the daily notice; it comes with the daily notices.</summary>
-    public void ShowDailyNotice(bool show) { }
-
     /// <summary>The host asked to open on the daily calendar; false while the game has no calendar yet.</summary>
     public bool OpensDailyCalendarFirst() => AdSdk.Instance!.noticeTarget && uiDaily30 != null;
 

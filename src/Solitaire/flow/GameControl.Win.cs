@@ -10,7 +10,7 @@ namespace Solitaire;
 /// </summary>
 public sealed partial class GameControl
 {
-    /// <summary>The win screen (a stand-in until the records work brings the real one).</summary>
+    /// <summary>The win screen; it records the won game as it fills.</summary>
     public UIGameWin? uiGameWin;
     public TweenScale? gameWinTeen_scale;
     public TweenPosition? gameWinTeen_position;

@@ -9,7 +9,7 @@ namespace Solitaire;
 /// landscape set of stock, waste and foundations, and the seven columns both share), the flags
 /// that say what the table is doing, and the small operations other parts call. Each flow lives
 /// in its own file (GameControl.Dealing.cs, .Saving.cs, .AfterMove.cs, .Win.cs, .Undo.cs,
-/// .Hints.cs, .Exit.cs, .Dialogs.cs, .Timing.cs); this file holds the state and the scene lifecycle.
+/// .Hints.cs, .Rescue.cs, .Exit.cs, .Dialogs.cs, .Timing.cs); this file holds the state and the scene lifecycle.
 /// </summary>
 public sealed partial class GameControl : Component
 {
@@ -75,6 +75,8 @@ public sealed partial class GameControl : Component
     {
         dialogs = new DialogStack(OnBackWithoutDialog);
         afterMoveSteps = DefaultAfterMoveSteps();
+        ForgetDeadEndOnChange();
+        gameAbandoned += RecordAbandonedGame;
     }
 
     /// <summary>The portrait set is in play when the screen stands upright (always, on the desktop).</summary>
@@ -128,8 +130,10 @@ public sealed partial class GameControl : Component
     /// <summary>First frame: the opening event; the cards stay hidden until a game shows (resumed or dealt).</summary>
     protected override void Start()
     {
+        StartCoroutine(CheckHintTimer());
         FireBaseStats.SendEvent("GameOpen", "场景", "进入游戏界面");
         ShowCards(false);
+        ShowDailyBottomTip();
         ShowFirstScreen();
     }
 
@@ -138,7 +142,9 @@ public sealed partial class GameControl : Component
     {
         var input = runtime.Input;
         if (input.backKeyDown) OnEscapeKeyDown();
-        if (input.GetMouseButtonDown()) lastInputTimeStamp = Utils.GetUnixTime();
+        bool touched = input.GetMouseButtonDown();
+        if (touched) lastInputTimeStamp = Utils.GetUnixTime();
+        HintFrameStep(touched);
     }
 
     protected override void OnDestroy()

@@ -40,7 +40,12 @@ public static class TableScene
         MusicBuilder.Build(root);
         ctrl.winAni = fireworks;
         ctrl.uiAutoComplete = AutoCompleteBuilder.Build(dialogLayer, atlas);
-        WinPanelBuilder.Build(ctrl, atlas);
+        GameWinBuilder.Build(ctrl, atlas);
+        StatisticsBuilder.Build(ctrl, atlas);
+        BestScoresBuilder.Build(ctrl, atlas);
+        HintBuilder.Build(piles.table, root, atlas, ctrl);
+        GameDieBuilder.Build(root, atlas, ctrl);
+        FailPanelBuilder.Build(ctrl, atlas);
         controllerGo.AddComponent<DesktopKeys>();
         controllerGo.SetActive(true);
     }

@@ -146,6 +146,15 @@ public sealed class CardDraw : CardSlot
         ExpandCards(move.count);
     }
 
+    /// <summary>A rescued waste card comes back to its place in the fan.</summary>
+    public override void OnReverseRescue(CardBase card, int at, bool face)
+    {
+        base.OnReverseRescue(card, at, true);
+        card.clickable = false; // the layout lets the top card take taps
+        card.SetPosition(FanPlace(cardStack.Count - 1 - cardStack.IndexOf(card)));
+        ExpandCards(0);
+    }
+
     public override void OnReverseMove(List<CardBase> cards, bool flip)
     {
         CollapseCards(cards.Count);

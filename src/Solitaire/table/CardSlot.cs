@@ -335,7 +335,25 @@ public class CardSlot : Component
         var cards = PopCards(move.count);
         if (cards == null) return;
         if (move.reverse) cards.Reverse();
+        if (move.at is int at && at >= 0 && cards.Count == 1)
+        {
+            // A rescued card was buried: on top it would break the pile's order.
+            ctrl.allCardSlot[move.from].OnReverseRescue(cards[0], at, move.flip);
+            SetRefresh();
+            return;
+        }
         ctrl.allCardSlot[move.from].OnReverseMove(cards, move.flip);
+    }
+
+    /// <summary>Takes a rescued card back during undo, at its old place and with its old face.</summary>
+    public virtual void OnReverseRescue(CardBase card, int at, bool face)
+    {
+        card.StopShaking();
+        card.Flip(face, false);
+        card.clickable = face;
+        card.SetSlot(this);
+        cardStack.Insert(Math.Clamp(at, 0, cardStack.Count), card);
+        SetRefresh();
     }
 
     /// <summary>Takes cards back during undo; a card the move had turned up is turned down again first.</summary>
@@ -364,10 +382,13 @@ public class CardSlot : Component
     {
         var card = group[0];
         bool face = card.flip;
+        int at = cardStack.FindIndex(c => c.IsEqual(card));
         target.SmartMove(group, this);
         PopCards_video(card, 1);
         Refresh();
-        MoveHistory.Instance!.Add(Move.CreateMove(anchorIndex, target.anchorIndex, 1, face, 0, false));
+        var move = Move.CreateMove(anchorIndex, target.anchorIndex, 1, face, 0, false);
+        move.at = at;
+        MoveHistory.Instance!.Add(move);
     }
 
     /// <summary>Takes the card of the same identity and up to count − 1 cards above it out of the pile.</summary>

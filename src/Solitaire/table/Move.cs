@@ -12,6 +12,13 @@ public sealed class Move
     public int score;
     /// <summary>The cards go back in reverse order (stock taps).</summary>
     public bool reverse;
+    /// <summary>
+    /// A rescue: where the pulled card lay in its pile, so undo puts it back there (with
+    /// <see cref="flip"/> as its face then) instead of on top; none for every other move, whose
+    /// record then reads as before.
+    /// </summary>
+    [System.Text.Json.Serialization.JsonIgnore(Condition = System.Text.Json.Serialization.JsonIgnoreCondition.WhenWritingNull)]
+    public int? at;
 
     public static Move CreateMove(int from, int to, int count, bool flip, int score, bool reverse) =>
         new() { from = from, to = to, count = count, flip = flip, score = score, reverse = reverse };

@@ -100,7 +100,7 @@ public class AtlasNameTests
             ArtNames.HighlightFlash, ArtNames.IconOptions, ArtNames.IconDaily, ArtNames.IconMenu, ArtNames.IconHint,
             ArtNames.IconUndo, ArtNames.IconExtraDraw, ArtNames.IconPromotion, ArtNames.DialogFrame, ArtNames.MarkBronze,
             ArtNames.MarkCrown, ArtNames.MarkPlatinum, ArtNames.StarFull, ArtNames.StarEmpty, ArtNames.MarkNew,
-            ArtNames.MarkTip, ArtNames.MarkLock, "Flag_English", "Flag_Chinese", "Flag_ChineseTraditional",
+            ArtNames.MarkTip, ArtNames.MarkLock, ArtNames.ChartBar, "Flag_English", "Flag_Chinese", "Flag_ChineseTraditional",
         ];
         var missing = names.Where(n => !atlas.Has(n)).ToList();
         Assert.True(missing.Count == 0, "missing: " + string.Join(", ", missing));

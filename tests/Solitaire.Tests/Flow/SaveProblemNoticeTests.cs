@@ -24,7 +24,7 @@ public sealed class SaveProblemNoticeTests : IDisposable
     public void The_game_plays_on_and_tells_the_player_once_that_progress_cannot_be_saved()
     {
         var before = PreferenceStore.Open(_dir, clock: _storeClock);
-        before.SetString("draw1ModelStats", "{\"played\":10,\"won\":4}");
+        before.SetString("2026_11", "[-1,0,12,-1]");
         before.Flush();
         before.SetInt("crowns", 3);
         before.Flush();
@@ -79,7 +79,7 @@ public sealed class SaveProblemNoticeTests : IDisposable
         Assert.Null(store.SaveProblem);
         var reopened = PreferenceStore.Open(_dir, clock: _storeClock);
         Assert.Equal(3, reopened.GetInt("crowns"));
-        Assert.Equal("{\"played\":10,\"won\":4}", reopened.GetString("draw1ModelStats"));
+        Assert.Equal("[-1,0,12,-1]", reopened.GetString("2026_11"));
         File.Delete(StoreFile);
         Directory.CreateDirectory(StoreFile);
         t.Stats.AddMoves();

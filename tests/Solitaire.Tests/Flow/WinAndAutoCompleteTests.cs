@@ -170,6 +170,7 @@ public class WinAndAutoCompleteTests
         using var t = new TableFixture();
         var fireworks = WinWithFireworks(t);
         var launched = new[] { fireworks.curObj, fireworks.curObj1 }.Where(o => o != null).ToList();
+        t.Game.RunFor(UIGameWin.BlockSeconds + 0.05); // a first win's new bests block the buttons, the back key too
         t.Game.PressKey(Key.Escape);
         t.Game.RunFor(DialogClips.CloseLength + 0.1);
         Assert.False(t.Ctrl.uiGameWin!.IsShowing());

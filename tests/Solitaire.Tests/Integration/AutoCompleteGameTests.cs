@@ -34,8 +34,8 @@ public class AutoCompleteGameTests
         foreach (var move in result.Moves)
         {
             if (offer.IsShowing()) break;
-            SolverReplayTests.Play(t, move);
-            SolverReplayTests.WaitUntilIdle(t);
+            SolverReplay.Play(t, move);
+            SolverReplay.WaitUntilIdle(t);
             played++;
         }
         Assert.True(offer.IsShowing(), "no offer before the solution ran out");

@@ -10,7 +10,8 @@ public class GameSettingTests
         var s = t.Settings;
         Assert.Equal((1, 1, 1, 1), (s.hint, s.sound, s.music, s.cardMode));
         Assert.Equal(("BG01", "Card-Back-BG-01", 0, 1), (s.backdrop, s.cardback, s.style, s.rateNotice));
-        Assert.Equal(("", ""), (s.language, s.lastDailyNotice));
+        // The first frame remembers the first day, so the daily notice waits for the next one.
+        Assert.Equal(("", "12/23/2026"), (s.language, s.lastDailyNotice));
         Assert.Equal((1, 0, 1, 0, 1, 1), (s.timeMoves, s.leftHanded, s.scoring, s.googleSigned, s.notify, s.newCardbackNotice));
     }
 

@@ -20,9 +20,11 @@ public class RescueAndWinTests
         Assert.Equal((14, 0, 1, false), (move.from, move.to, move.count, move.flip));
         Assert.Equal(10, t.Stats.score);
 
+        // Undo buries the card again where it lay, face down, under the run.
         t.Ctrl.UndoMove();
         t.Settle();
-        Assert.Equal("9D 8S 7H 6S 2C", TableFixture.Names(t.Column(2).cardStack));
+        Assert.Equal("9D 2C 8S 7H 6S", TableFixture.Names(t.Column(2).cardStack));
+        Assert.False(t.Card("2C").flip);
         Assert.Equal(0, t.Stats.score);
     }
 
