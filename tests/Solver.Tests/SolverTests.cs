@@ -158,6 +158,26 @@ public class SolverTests
         }
     }
 
+    [Theory]
+    [InlineData("3S", true)]
+    [InlineData("AS", false)]
+    public void A_king_on_cards_is_stuck_when_no_other_column_can_be_emptied(string column0, bool lost)
+    {
+        // Every other column holds a card that needs a two or a red queen from under the king of spades, so
+        // none empties and the king can never move; with a lone ace in the first column one can.
+        string[] fixedColumns = [column0, "4H 3C", "4D 3H", "4S 4C 3D", "JS", "JC", "2S 2C 2H 2D QH QD KS"];
+        var parts = fixedColumns.Select(g => g.Split(' ').Select(ParseCard).ToList()).ToArray();
+        var rest = new Queue<Card>(Card.FullDeck.Except(parts.SelectMany(g => g)));
+        var columns = parts.Select((g, k) => (IReadOnlyList<Card>)g.Concat(Enumerable.Range(0, k + 1 - g.Count).Select(_ => rest.Dequeue())).ToList()).ToList();
+        var deal = new Deal(columns, rest.ToList());
+        foreach (int draw in new[] { 1, 3 })
+        {
+            var result = new KlondikeSolver(SmallBudget).Solve(deal, draw);
+            if (lost) Assert.Equal((Verdict.Unsolvable, 0L), (result.Verdict, result.States));
+            else Assert.True(result.States > 0, "the check must leave this deal to the search");
+        }
+    }
+
     private static Card ParseCard(string text)
     {
         var suit = text[^1] switch { 'D' => Suit.Diamonds, 'H' => Suit.Hearts, 'S' => Suit.Spades, _ => Suit.Clubs };

@@ -11,7 +11,9 @@ namespace Solver.Search;
 /// Two sets are grown together from nothing: the candidates that can leave, and the cards that can become a
 /// column top. A column card can become a top once no candidate outside the first set lies on it; a card in the
 /// talon or on a foundation only by moving onto a holder that can become a top (or, a king, into an empty
-/// column). A candidate joins the first set as a king, or once a holder can be a top elsewhere, or once every
+/// column). A column counts as able to empty once every candidate in it can leave. A candidate joins the first
+/// set as a king at the bottom of its column (it never has to move) or, another king, once some other column can
+/// empty; or once a holder can be a top elsewhere; or once every
 /// lower card of its suit is free (neither a candidate outside the set nor lying under one). A holder lying on
 /// the candidate in its own column has to leave that column and land elsewhere first, so it counts only if it can
 /// leave and one of its own holders can become a top (or it is a king).
@@ -74,15 +76,15 @@ internal static class BuriedCards
         public readonly bool CanBecomeTop(int h)
         {
             if (column[h] >= 0) return !IsCovered(h);
-            return CardCode.Rank[h] == 13 || HolderCanTop(h);
+            return CardCode.Rank[h] == 13 ? CanEmpty(-1) : HolderCanTop(h);
         }
 
         public readonly bool CanLeave(int x)
         {
             int rank = CardCode.Rank[x];
-            if (rank == 13) return true;
+            if (rank == 13 && (index[x] == 0 || CanEmpty(column[x]))) return true;
             int holderSuit = CardCode.Red[x] ? 2 : 0;
-            for (int k = 0; k < 2; k++)
+            for (int k = 0; k < 2 && rank < 13; k++)
             {
                 int h = (holderSuit + k) * 13 + rank; // rank + 1, the other colour
                 if (column[h] != column[x] ? CanTop[h] : index[h] > index[x] && !IsCovered(h) && (!Candidate[h] || Leaves[h]) && (CardCode.Rank[h] == 13 || HolderCanTop(h)))
@@ -92,6 +94,19 @@ internal static class BuriedCards
             for (int lower = first; lower < x; lower++)
                 if ((Candidate[lower] && !Leaves[lower]) || IsCovered(lower)) return false;
             return true;
+        }
+
+        /// <summary>Whether a column other than <paramref name="except"/> is empty or could be: every candidate in it can leave.</summary>
+        private readonly bool CanEmpty(int except)
+        {
+            for (int c = 0; c < 7; c++)
+            {
+                if (c == except) continue;
+                bool all = true;
+                for (int i = 0; i < p.Length[c] && all; i++) all = !Candidate[p.Cells[c * Cap + i]] || Leaves[p.Cells[c * Cap + i]];
+                if (all) return true;
+            }
+            return false;
         }
 
         private readonly bool HolderCanTop(int card)
