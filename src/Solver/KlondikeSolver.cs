@@ -20,6 +20,7 @@ namespace Solver;
 public sealed class KlondikeSolver
 {
     private const int MaxDepth = 4000;
+    private const long FirstRoundStates = 20_000;
 
     private readonly SolverOptions options;
     private readonly Position position = new();
@@ -29,6 +30,7 @@ public sealed class KlondikeSolver
     private int pathLength;
     private bool outOfBudget;
     private long nodes;
+    private long stateLimit;
     private Stopwatch clock = new();
     private long timeLimitTicks;
     private CancellationToken cancel;
@@ -59,20 +61,44 @@ public sealed class KlondikeSolver
         this.cancel = cancel;
         clock = Stopwatch.StartNew();
         timeLimitTicks = options.TimeLimit is { } limit ? (long)(limit.TotalSeconds * Stopwatch.Frequency) : long.MaxValue;
-        position.Load(start);
+        long states = 0;
+        Verdict verdict = start.DrawCount == 3 ? SolveDrawThree(start, ref states) : Run(start, 1, options.MaxStates, ref states);
+        var moves = verdict == Verdict.Solvable ? MoveListWriter.Write(start, path.AsSpan(0, pathLength)) : [];
+        return new SolveResult(verdict, moves, states, clock.Elapsed);
+    }
+
+    /// <summary>
+    /// Draw three: a short draw-three search first (most tables end there); then a draw-one search of the same
+    /// table within a quarter of the budget, since draw one can play every line draw three can (three single taps
+    /// turn what one tap of three turns), so a table lost in draw one is lost in draw three, and draw one's stock
+    /// rules often prove that far sooner; then the draw-three search with the whole budget. A draw-one win says
+    /// nothing, so only a draw-three search can win. Given no time limit, nothing is decided later than by the
+    /// draw-three search alone.
+    /// </summary>
+    private Verdict SolveDrawThree(SolverPosition start, ref long states)
+    {
+        var verdict = Run(start, 3, Math.Min(FirstRoundStates, options.MaxStates), ref states);
+        if (verdict != Verdict.Unknown || options.MaxStates <= FirstRoundStates || OutOfTime()) return verdict;
+        if (Run(start, 1, Math.Max(FirstRoundStates, options.MaxStates / 4), ref states) == Verdict.Unsolvable) return Verdict.Unsolvable;
+        if (OutOfTime()) return Verdict.Unknown;
+        return Run(start, 3, options.MaxStates, ref states);
+    }
+
+    /// <summary>Searches the table in the given draw mode within <paramref name="maxStates"/> positions.</summary>
+    private Verdict Run(SolverPosition start, int drawCount, long maxStates, ref long states)
+    {
+        position.Load(start, drawCount);
         table.Reset(options.MaxTableBytes);
         pathLength = 0;
         outOfBudget = false;
         nodes = 0;
+        stateLimit = maxStates;
 
         PlaySafeCards();
         bool won = !BuriedCards.ProveLost(position) && Search(0);
-        var elapsed = clock.Elapsed;
-        long states = table.Count;
-
-        if (won)
-            return new SolveResult(Verdict.Solvable, MoveListWriter.Write(start, path.AsSpan(0, pathLength)), states, elapsed);
-        return new SolveResult(outOfBudget ? Verdict.Unknown : Verdict.Unsolvable, [], states, elapsed);
+        states += table.Count;
+        if (won) return Verdict.Solvable;
+        return outOfBudget ? Verdict.Unknown : Verdict.Unsolvable;
     }
 
     private bool Search(int depth)
@@ -80,7 +106,7 @@ public sealed class KlondikeSolver
         if (position.OnFoundations == 52) return true;
         var (a, b) = position.Fingerprint();
         if (!table.Add(a, b)) return false;
-        if (table.Count >= options.MaxStates || table.Full || depth >= MaxDepth || ((++nodes & 1023) == 0 && OutOfTime()))
+        if (table.Count >= stateLimit || table.Full || depth >= MaxDepth || ((++nodes & 1023) == 0 && OutOfTime()))
         {
             outOfBudget = true;
             return false;

@@ -185,6 +185,16 @@ public class SolverTests
     }
 
     [Fact]
+    public void A_draw_three_deal_lost_in_draw_one_is_proved_lost_through_draw_one()
+    {
+        // Deal 544 of seed 99: the draw-three search alone needs 1.4 million positions, draw one about 2,000.
+        var deal = RandomDeals.Take(99, 545)[544];
+        var solver = new KlondikeSolver(new SolverOptions { MaxStates = 300_000 });
+        Assert.Equal(Verdict.Unsolvable, solver.Solve(deal, 1).Verdict);
+        Assert.Equal(Verdict.Unsolvable, solver.Solve(deal, 3).Verdict);
+    }
+
+    [Fact]
     public void A_deal_beyond_the_budget_is_unknown_not_unsolvable()
     {
         var tiny = new KlondikeSolver(new SolverOptions { MaxStates = 2 });
