@@ -13,7 +13,8 @@ namespace Solver;
 /// Depth-first search over positions with a transposition table of 128-bit fingerprints. The stock is not
 /// searched tap by tap: a waste move names a card the stock can bring to the top, and the taps are filled in
 /// when the solution is written out. Cards that are safe for the foundations go there at once. Before the
-/// search, a deal with a card that can never leave its place is proved lost (<see cref="BuriedCards"/>).
+/// search, a deal with a card that can never leave its place is proved lost (<see cref="BuriedCards"/>). In draw
+/// three a table that draw one cannot win is proved lost through a draw-one search.
 /// It starts from any table of a game (<see cref="SolverPosition"/>), not only a fresh deal.
 /// One instance is not thread-safe; use one per thread (it reuses its buffers between deals).
 /// </remarks>
