@@ -69,19 +69,24 @@ public sealed class KlondikeSolver
     }
 
     /// <summary>
-    /// Draw three: a short draw-three search first (most tables end there); then a draw-one search of the same
-    /// table within a quarter of the budget, since draw one can play every line draw three can (three single taps
-    /// turn what one tap of three turns), so a table lost in draw one is lost in draw three, and draw one's stock
-    /// rules often prove that far sooner; then the draw-three search with the whole budget. A draw-one win says
-    /// nothing, so only a draw-three search can win. Given no time limit, nothing is decided later than by the
-    /// draw-three search alone.
+    /// Draw three, in rounds of growing budgets: a draw-three search, then a draw-one search of the same table.
+    /// Draw one can play every line draw three can (three single taps turn what one tap of three turns), so a
+    /// table lost in draw one is lost in draw three, and draw one's stock rules often prove that far sooner. A
+    /// draw-one win says nothing, so then the draw-three search goes on alone with the whole budget; only a
+    /// draw-three search wins. The rounds restart the draw-three search with four times the budget, so it does
+    /// at most a third more work than alone, and with no time limit it decides every table it decides alone.
     /// </summary>
     private Verdict SolveDrawThree(SolverPosition start, ref long states)
     {
-        var verdict = Run(start, 3, Math.Min(FirstRoundStates, options.MaxStates), ref states);
-        if (verdict != Verdict.Unknown || options.MaxStates <= FirstRoundStates || OutOfTime()) return verdict;
-        if (Run(start, 1, Math.Max(FirstRoundStates, options.MaxStates / 4), ref states) == Verdict.Unsolvable) return Verdict.Unsolvable;
-        if (OutOfTime()) return Verdict.Unknown;
+        for (long budget = FirstRoundStates; budget < options.MaxStates; budget *= 4)
+        {
+            var verdict = Run(start, 3, budget, ref states);
+            if (verdict != Verdict.Unknown || OutOfTime()) return verdict;
+            var drawOne = Run(start, 1, budget, ref states);
+            if (drawOne == Verdict.Unsolvable) return Verdict.Unsolvable;
+            if (OutOfTime()) return Verdict.Unknown;
+            if (drawOne == Verdict.Solvable) break;
+        }
         return Run(start, 3, options.MaxStates, ref states);
     }
 
