@@ -9,7 +9,7 @@ namespace StartupBench;
 /// window, measured in the same run, alternating the two so machine noise hits both alike.
 ///
 ///   dotnet build -c Release src/App
-///   xvfb-run -a dotnet run -c Release --project benchmarks/StartupBench [-- --rounds 7]
+///   xvfb-run -a dotnet run -c Release --project benchmarks/StartupBench [-- --rounds 7] [--game path/to/Klondike.dll]
 /// </summary>
 public static partial class Program
 {
@@ -18,40 +18,44 @@ public static partial class Program
         if (args.Length >= 1 && args[0] == "bare")
             return BareWindow.Run(args.Length >= 2 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 1);
 
-        int rounds = args.Length >= 2 && args[0] == "--rounds" ? int.Parse(args[1], CultureInfo.InvariantCulture) : 7;
-        string klondike = FindKlondike();
+        int rounds = 7;
+        string? gamePath = null;
+        for (int i = 0; i + 1 < args.Length; i += 2)
+        {
+            if (args[i] == "--rounds") rounds = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
+            else if (args[i] == "--game") gamePath = Path.GetFullPath(args[i + 1]); // another build of Klondike.dll, to compare builds
+        }
+        string klondike = gamePath ?? FindKlondike();
         string self = typeof(Program).Assembly.Location;
         string data = Directory.CreateTempSubdirectory("klondike-bench-").FullName;
         const int LongRun = 600;
         try
         {
-            // The game's first start on a machine also makes its art and sounds; measured once, apart.
-            var cold = RunOnce(klondike, data, 1);
             var bare = new List<Session>();
             var game = new List<Session>();
+            var cold = new List<Session>();
             var bareLong = new List<Session>();
             var gameLong = new List<Session>();
+            _ = RunOnce(klondike, data, 1); // the data folder's first start: art and sounds made and cached
             for (int r = 0; r < rounds; r++)
             {
                 bare.Add(RunOnce(self, null, 1, bareMode: true));
                 game.Add(RunOnce(klondike, data, 1));
+                // A first start ever: a data folder of its own, nothing cached.
+                string fresh = Path.Combine(data, "fresh-" + r);
+                cold.Add(RunOnce(klondike, fresh, 1));
+                Directory.Delete(fresh, recursive: true);
                 bareLong.Add(RunOnce(self, null, LongRun, bareMode: true));
                 gameLong.Add(RunOnce(klondike, data, LongRun));
             }
 
-            double bareFirst = Median(bare, s => s.FirstFrameMs), gameFirst = Median(game, s => s.FirstFrameMs);
-            double bareMem = Median(bareLong, s => s.PeakMiB), gameMem = Median(gameLong, s => s.PeakMiB);
-            // CPU per frame: the long run's CPU less the one-frame run's, over the extra frames.
-            double bareCpu = (Median(bareLong, s => s.CpuMs) - Median(bare, s => s.CpuMs)) / (LongRun - 1);
-            double gameCpu = (Median(gameLong, s => s.CpuMs) - Median(game, s => s.CpuMs)) / (LongRun - 1);
-
-            Console.WriteLine($"rounds: {rounds} (medians), {Environment.ProcessorCount} cores");
-            Console.WriteLine($"| measure | bare Raylib-cs | Klondike | ratio |");
-            Console.WriteLine($"|---|---|---|---|");
-            Console.WriteLine($"| start-up to first drawn frame (ms) | {bareFirst:F0} | {gameFirst:F0} | {gameFirst / bareFirst:F2} |");
-            Console.WriteLine($"| first start ever, art made (ms) | {bareFirst:F0} | {cold.FirstFrameMs:F0} | {cold.FirstFrameMs / bareFirst:F2} |");
-            Console.WriteLine($"| peak memory, {LongRun} frames (MiB) | {bareMem:F1} | {gameMem:F1} | {gameMem / bareMem:F2} |");
-            Console.WriteLine($"| CPU per frame, all threads (ms) | {bareCpu:F2} | {gameCpu:F2} | {gameCpu / bareCpu:F2} |");
+            Console.WriteLine($"rounds: {rounds}, {Environment.ProcessorCount} cores; medians, and the ratio pair by pair as min / median / max");
+            Console.WriteLine("| measure | bare Raylib-cs | Klondike | ratio min / median / max |");
+            Console.WriteLine("|---|---|---|---|");
+            Row("start-up to first drawn frame (ms)", bare, game, s => s.FirstFrameMs, "F0");
+            Row("first start ever, art made (ms)", bare, cold, s => s.FirstFrameMs, "F0");
+            Row($"peak memory, {LongRun} turns (MiB)", bareLong, gameLong, s => s.PeakMiB, "F1");
+            Row($"CPU over {LongRun} turns, all threads (ms; the game draws only changed frames)", bareLong, gameLong, s => s.CpuMs, "F0");
             return 0;
         }
         finally
@@ -59,6 +63,18 @@ public static partial class Program
             Directory.Delete(data, recursive: true);
         }
     }
+
+    private static void Row(string what, List<Session> bare, List<Session> game, Func<Session, double> pick, string format)
+    {
+        var ratios = game.Zip(bare, (g, b) => pick(g) / pick(b)).Order().ToList();
+        var b = Median(bare, pick);
+        var g = Median(game, pick);
+        Console.WriteLine($"| {what} | {b.ToString(format, CultureInfo.InvariantCulture)} | {g.ToString(format, CultureInfo.InvariantCulture)} | " +
+                          $"{ratios[0]:F2} / {MedianOf(ratios):F2} / {ratios[^1]:F2} |");
+    }
+
+    private static double MedianOf(List<double> sorted) =>
+        sorted.Count % 2 == 1 ? sorted[sorted.Count / 2] : (sorted[sorted.Count / 2 - 1] + sorted[sorted.Count / 2]) / 2;
 
     private sealed record Session(double FirstFrameMs, double PeakMiB, double CpuMs);
 

@@ -44,8 +44,11 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     public static RaylibPlatform Open(DesktopWindowOptions options, bool withAudio = true)
     {
         NativeMessages.RouteRaylib();
+        // Finding the system's fonts runs fontconfig; it needs no window, so it goes on while the window
+        // opens, on a thread of its own (the pool is busy drawing the art then).
+        var fonts = Task.Factory.StartNew(() => new RaylibFontService(), TaskCreationOptions.LongRunning);
         var window = RaylibWindow.Open(options);
-        var renderer = new RaylibRenderer(new RaylibFontService());
+        var renderer = new RaylibRenderer(fonts.GetAwaiter().GetResult());
         IAudioDevice audio = withAudio ? new RaylibAudioDevice() : new SilentAudioDevice();
         return new RaylibPlatform(window, renderer, audio);
     }

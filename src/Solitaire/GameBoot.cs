@@ -23,8 +23,10 @@ public sealed class GameBootOptions
 /// <summary>The one entry point the executable calls: registers the art, the templates and the scenes.</summary>
 public static class GameBoot
 {
-    /// <summary>The scene the executable loads first.</summary>
+    /// <summary>The table; tests load it directly.</summary>
     public const string FirstScene = TableScene.Name;
+    /// <summary>The scene the executable loads first: the loading bar, then the table.</summary>
+    public const string LaunchScene = LoadingScene.Name;
 
     /// <summary>
     /// Starts making the art on worker threads, before the window opens: the sprites the table shows first, the sounds
@@ -46,7 +48,13 @@ public static class GameBoot
         InstallArt(runtime, options);
         CardTemplate.Register(resources);
         FireworkTemplate.Register(resources);
+        PickerItemTemplates.Register(resources);
+        LanguageTable.BuiltIn.InstallOffered(runtime.Localization, runtime.Platform.Renderer.Fonts);
+        // Build order: the loading scene is index 0 and loads index 1, the table.
+        runtime.Scenes.Register(LoadingScene.Name, LoadingScene.Build);
         runtime.Scenes.Register(TableScene.Name, TableScene.Build);
+        runtime.Scenes.Register(MenuScene.Name, MenuScene.Build);
+        runtime.Scenes.Register(cardTyoe.SolitaireScene, TableScene.Build);
     }
 
     /// <summary>

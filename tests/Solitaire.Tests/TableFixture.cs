@@ -96,6 +96,13 @@ public sealed class TableFixture : IDisposable
     /// <summary>The host's answer to the full-screen ads asked for (no ad shown), as the desktop host gives it.</summary>
     public void AnswerFullScreenAd() => AdSdk.Instance!.OtherFullScreenAds("AdsNum,no");
 
+    /// <summary>The host's report of a watched rewarded video (its entry point), delivered on the next frame.</summary>
+    public void WatchVideo(string entryPoint)
+    {
+        Game.Runtime.Inbox.Post(entryPoint, "");
+        Settle();
+    }
+
     /// <summary>Steps until a deal, restart or load under way has finished and every glide has landed.</summary>
     public void Settle()
     {

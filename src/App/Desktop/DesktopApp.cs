@@ -91,9 +91,9 @@ public static class DesktopApp
         }
         finally
         {
+            // Not waiting for the sound files: each is written whole or not at all (a temporary file, then a
+            // rename), so a first start closed early only leaves the rest to be made next time.
             platform.Dispose();
-            // A first start may end before the sound files are written; finish them once the window is gone.
-            art.WaitForFiles();
         }
     }
 
@@ -108,15 +108,14 @@ public static class DesktopApp
             Preferences = preferences,
             Host = host,
         });
-        // "quitSelf" ends the frame loop, which then takes the one shutdown path below.
-        host.Connect(runtime.Inbox, runtime.Quit);
         using var signals = new StopSignals();
         var loop = new FrameLoop(runtime, platform, options.Frames, captureLast: options.ScreenshotFile != null, () => signals.Requested,
             firstFrameDrawn: art.DrawTheRest);
         LoopEnd end;
         try
         {
-            GameEntry.Start(runtime, folder, platform, art);
+            // The host's "quitSelf" ends the frame loop, which then takes the one shutdown path below.
+            GameEntry.Start(runtime, folder, platform, art, host);
             end = loop.Run();
         }
         catch (Exception e)
@@ -138,7 +137,7 @@ public static class DesktopApp
         ShutDown(runtime, preferences, placements, platform);
         var me = Process.GetCurrentProcess();
         Log.Info($"Session: {loop.FramesRun} frames, first frame after {loop.FirstFrameAfter?.TotalMilliseconds ?? 0:F0} ms, " +
-                 $"peak memory {me.PeakWorkingSet64 / (1024.0 * 1024.0):F1} MiB, CPU {me.TotalProcessorTime.TotalMilliseconds:F0} ms.");
+                 $"peak memory {me.PeakWorkingSet64 / (1024.0 * 1024.0):F1} MiB, CPU {me.TotalProcessorTime.TotalMilliseconds:F0} ms, {loop.FramesDrawn} drawn.");
         return status;
     }
 

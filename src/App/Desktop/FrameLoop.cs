@@ -11,7 +11,8 @@ public enum LoopEnd { WindowClosed, Signalled, GameQuit, FramesDone }
 
 /// <summary>
 /// The desktop frame loop: real frame time into <see cref="Runtime.Frame"/>, then
-/// <see cref="Runtime.Render"/>; F11 toggles fullscreen; a minimised window sleeps (after the
+/// <see cref="Runtime.Render"/>, which draws only a picture that changed (a turn without one sleeps
+/// a display period and reads input, so an idle table costs almost nothing); F11 toggles fullscreen; a minimised window sleeps (after the
 /// runtime has seen it go to the background) instead of drawing; --frames ends it after N frames,
 /// with the last one captured for --screenshot.
 /// </summary>
@@ -25,7 +26,13 @@ public sealed class FrameLoop
     private readonly Func<bool> _stopRequested;
     private readonly Action? _firstFrameDrawn;
 
+    /// <summary>Seconds after which an unchanged picture is drawn again all the same.</summary>
+    public const double RefreshEvery = 2;
+
+    /// <summary>Turns of the loop: game updates, drawn or not.</summary>
     public int FramesRun { get; private set; }
+    /// <summary>Turns that drew a frame; an unchanged picture is not drawn again.</summary>
+    public int FramesDrawn { get; private set; }
     /// <summary>From process start to the end of the first drawn frame.</summary>
     public TimeSpan? FirstFrameAfter { get; private set; }
 
@@ -44,6 +51,7 @@ public sealed class FrameLoop
     {
         var window = _platform.DesktopWindow;
         long last = Stopwatch.GetTimestamp();
+        long lastDrawn = last;
         while (true)
         {
             if (window.CloseRequested) return LoopEnd.WindowClosed;
@@ -68,9 +76,16 @@ public sealed class FrameLoop
             FramesRun++;
             bool final = FramesRun == _frameLimit;
             if (final && _captureLast) _platform.CaptureNextFrame();
-            _runtime.Render();
+            // An unchanged table is not drawn again; a window uncovered without a compositor still gets a fresh picture now and then.
+            bool refreshDue = now - lastDrawn > RefreshEvery * Stopwatch.Frequency;
+            bool drawn = _runtime.Render(force: FramesDrawn == 0 || refreshDue || (final && _captureLast));
+            if (drawn)
+            {
+                FramesDrawn++;
+                lastDrawn = now;
+            }
 
-            if (FramesRun == 1)
+            if (FramesDrawn == 1 && drawn)
             {
                 FirstFrameAfter = DateTime.Now - Process.GetCurrentProcess().StartTime;
                 Log.Info($"First frame drawn {FirstFrameAfter.Value.TotalMilliseconds:F0} ms after start.");
@@ -79,7 +94,15 @@ public sealed class FrameLoop
             if (FramesRun % 30 == 0) window.Remember();
             if (final) return LoopEnd.FramesDone;
 
-            _pacer.WaitForNextFrame(FramePacer.RateFor(window.VSync, _runtime.TargetFrameRate, window.RefreshRate));
+            int refresh = window.RefreshRate;
+            if (drawn)
+            {
+                _pacer.WaitForNextFrame(FramePacer.RateFor(window.VSync, _runtime.TargetFrameRate, refresh));
+                continue;
+            }
+            // Nothing drawn, so nothing waited for the display or read input: sleep a display period, then take the events.
+            _pacer.WaitIdle(FramePacer.IdleRateFor(window.VSync, _runtime.TargetFrameRate, refresh));
+            _platform.PollEventsWithoutDrawing();
         }
     }
 }

@@ -10,11 +10,13 @@ namespace App.Desktop;
 /// <summary>Hands the runtime to the game: its art started early, its one boot call, then its first scene.</summary>
 public static class GameEntry
 {
+    public const string SeedVariable = "KLONDIKE_SEED";
+
     /// <summary>Starts the game's art on worker threads; called before the window opens so both go on at once.</summary>
     public static ArtInProgress PrepareArt(GameFolder folder, IPreferenceStore preferences) =>
         GameBoot.Prepare(folder.AssetCacheFolder, preferences);
 
-    public static void Start(Runtime runtime, GameFolder folder, IPlatform platform, ArtInProgress art)
+    public static void Start(Runtime runtime, GameFolder folder, IPlatform platform, ArtInProgress art, DesktopHost host)
     {
         GameBoot.Install(runtime, new GameBootOptions
         {
@@ -29,6 +31,18 @@ public static class GameEntry
             },
             Art = art,
         });
-        runtime.Scenes.LoadNow(GameBoot.FirstScene);
+        App.Hooks.LastMoveHook.InstallIfAsked(runtime);
+        // The start-up figure beside the loading time: when the table arrives, drawn at this frame's end.
+        runtime.Scenes.sceneLoaded += scene =>
+        {
+            if (scene.name != TableScene.Name) return;
+            // A fixed deal for screenshots that must repeat (the look-unchanged check, bug reports),
+            // seeded as the table arrives so that whatever ran before it draws no numbers of the deal.
+            if (int.TryParse(Environment.GetEnvironmentVariable(SeedVariable), out int seed)) Utils.Reseed(seed);
+            Log.Info($"Table scene up {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after start.");
+        };
+        runtime.Scenes.LoadNow(GameBoot.LaunchScene);
+        // After the scene: the host's opening calls need the entry points it made.
+        host.Attach(runtime);
     }
 }

@@ -21,12 +21,13 @@ public sealed record FontFileEntry(string Path, int FaceIndex, string Family, st
 public sealed class SystemFontLocator
 {
     private static readonly string[] FontExtensions = [".ttf", ".otf", ".ttc", ".otc"];
-    private readonly Lazy<IReadOnlyList<FontFileEntry>> _all;
+    private readonly Task<IReadOnlyList<FontFileEntry>> _all;
 
-    public SystemFontLocator() => _all = new Lazy<IReadOnlyList<FontFileEntry>>(ListAll);
+    // The full list (one fontconfig run) is started at once, beside the single matches asked first.
+    public SystemFontLocator() => _all = Task.Factory.StartNew(ListAll, TaskCreationOptions.LongRunning);
 
     /// <summary>Every face found, plain sans faces first.</summary>
-    public IReadOnlyList<FontFileEntry> All => _all.Value;
+    public IReadOnlyList<FontFileEntry> All => _all.GetAwaiter().GetResult();
 
     /// <summary>What fontconfig would pick for a pattern ("sans-serif:lang=zh-cn"); null without fontconfig.</summary>
     public FontFileEntry? Match(string pattern)

@@ -59,10 +59,23 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public void DrawTexture(EngineTexture texture, RectF source, Vector2 center, Vector2 size, float rotationDeg, EngineColor tint)
     {
         if (tint.A == 0 || !Finite(center, size)) return;
-        var gpu = _textures.Get(texture);
+        float scale = Math.Min(MathF.Abs(size.X / source.Width), MathF.Abs(size.Y / source.Height));
+        var entry = _textures.Get(texture, float.IsFinite(scale) ? scale : 1);
         var src = new Rectangle(source.X, source.Y, source.Width, source.Height);
         var dst = new Rectangle(center.X, center.Y, size.X, size.Y);
-        Raylib.DrawTexturePro(gpu, src, dst, size / 2, rotationDeg, Premultiply(tint));
+        // An opaque picture (a full-window backdrop) needs no blending: the cheapest fill there is.
+        bool unblended = entry.Opaque && tint.A == 255;
+        if (unblended)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+        }
+        Raylib.DrawTexturePro(entry.Gpu, src, dst, size / 2, rotationDeg, Premultiply(tint));
+        if (unblended)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
         _quads++;
     }
 

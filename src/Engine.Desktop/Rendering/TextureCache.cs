@@ -9,17 +9,24 @@ namespace Engine.Desktop.Rendering;
 /// The GPU copies of the engine's textures. A texture is uploaded the first time it is drawn and
 /// again whenever its <see cref="EngineTexture.Version"/> changes. Pixels go up premultiplied by
 /// alpha, so bilinear filtering and mipmaps never bleed the colour of transparent pixels into
-/// edges (the dark fringe of straight alpha). GPU copies of textures the game has dropped are
-/// freed on the render thread by a periodic sweep.
+/// edges (the dark fringe of straight alpha). Smooth textures start bilinear without mipmaps
+/// (building them is most of an upload's time); the first draw that shrinks one below half size
+/// adds them, since only there bilinear sampling starts to shimmer. A texture without a
+/// transparent pixel is marked opaque, so the renderer can draw it without blending. GPU copies
+/// of textures the game has dropped are freed on the render thread by a periodic sweep.
 /// </summary>
 internal sealed unsafe class TextureCache : IDisposable
 {
-    private sealed class Entry
+    internal sealed class Entry
     {
         public Texture2D Gpu;
         public int Version;
+        public bool Opaque, Mipmapped;
         public required WeakReference<EngineTexture> Owner;
     }
+
+    /// <summary>Below this scale a smooth texture gets mipmaps.</summary>
+    public const float MipmapBelowScale = 0.5f;
 
     private readonly ConditionalWeakTable<EngineTexture, Entry> _byTexture = new();
     private readonly List<Entry> _entries = new();
@@ -27,17 +34,24 @@ internal sealed unsafe class TextureCache : IDisposable
 
     public int Count => _entries.Count;
 
-    public Texture2D Get(EngineTexture texture)
+    /// <param name="scale">How much the draw shrinks or grows the texture's pixels (screen size over source size).</param>
+    public Entry Get(EngineTexture texture, float scale)
     {
-        if (_byTexture.TryGetValue(texture, out var entry))
+        if (!_byTexture.TryGetValue(texture, out var entry))
         {
-            if (entry.Version != texture.Version) Reupload(entry, texture);
-            return entry.Gpu;
+            entry = new Entry { Owner = new WeakReference<EngineTexture>(texture), Version = texture.Version };
+            Upload(entry, texture);
+            _byTexture.Add(texture, entry);
+            _entries.Add(entry);
         }
-        entry = new Entry { Owner = new WeakReference<EngineTexture>(texture), Version = texture.Version, Gpu = Upload(texture) };
-        _byTexture.Add(texture, entry);
-        _entries.Add(entry);
-        return entry.Gpu;
+        else if (entry.Version != texture.Version) Reupload(entry, texture);
+        if (scale < MipmapBelowScale && texture.Smooth && !entry.Mipmapped)
+        {
+            Raylib.GenTextureMipmaps(ref entry.Gpu);
+            Raylib.SetTextureFilter(entry.Gpu, TextureFilter.Trilinear);
+            entry.Mipmapped = true;
+        }
+        return entry;
     }
 
     /// <summary>Frees GPU copies of collected textures; called once a frame, works every few seconds.</summary>
@@ -53,47 +67,58 @@ internal sealed unsafe class TextureCache : IDisposable
         }
     }
 
-    private static void Reupload(Entry entry, EngineTexture texture)
+    // One buffer for every upload's premultiplied copy: a fresh 16 MB array per atlas page was all garbage.
+    private byte[] _scratch = [];
+
+    private void Reupload(Entry entry, EngineTexture texture)
     {
         entry.Version = texture.Version;
         if (entry.Gpu.Width == texture.Width && entry.Gpu.Height == texture.Height)
         {
-            var pixels = Premultiplied(texture.Image);
+            var pixels = PremultipliedScratch(texture.Image, out entry.Opaque);
             fixed (byte* p = pixels) Raylib.UpdateTexture(entry.Gpu, p);
-            if (texture.Smooth) Raylib.GenTextureMipmaps(ref entry.Gpu);
+            if (entry.Mipmapped) Raylib.GenTextureMipmaps(ref entry.Gpu);
             return;
         }
         Raylib.UnloadTexture(entry.Gpu);
-        entry.Gpu = Upload(texture);
+        Upload(entry, texture);
     }
 
-    private static Texture2D Upload(EngineTexture texture)
+    private void Upload(Entry entry, EngineTexture texture)
     {
-        var pixels = Premultiplied(texture.Image);
-        Texture2D gpu;
+        var pixels = PremultipliedScratch(texture.Image, out entry.Opaque);
         fixed (byte* p = pixels)
         {
             var image = new Image { Data = p, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            gpu = Raylib.LoadTextureFromImage(image);
+            entry.Gpu = Raylib.LoadTextureFromImage(image);
         }
-        if (texture.Smooth)
-        {
-            Raylib.GenTextureMipmaps(ref gpu);
-            Raylib.SetTextureFilter(gpu, TextureFilter.Trilinear);
-        }
-        else Raylib.SetTextureFilter(gpu, TextureFilter.Point);
-        Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
-        return gpu;
+        entry.Mipmapped = false;
+        Raylib.SetTextureFilter(entry.Gpu, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+        Raylib.SetTextureWrap(entry.Gpu, TextureWrap.Clamp);
     }
 
     /// <summary>RGBA with colour multiplied by alpha (the engine's pictures are straight alpha).</summary>
     internal static byte[] Premultiplied(PixelImage image)
     {
-        var src = image.Pixels;
-        var dst = new byte[src.Length];
+        var dst = new byte[image.Pixels.Length];
+        Premultiply(image.Pixels, dst, out _);
+        return dst;
+    }
+
+    private byte[] PremultipliedScratch(PixelImage image, out bool opaque)
+    {
+        if (_scratch.Length < image.Pixels.Length) _scratch = new byte[image.Pixels.Length];
+        Premultiply(image.Pixels, _scratch, out opaque);
+        return _scratch;
+    }
+
+    private static void Premultiply(byte[] src, byte[] dst, out bool opaque)
+    {
+        int minAlpha = 255;
         for (int i = 0; i < src.Length; i += 4)
         {
             int a = src[i + 3];
+            if (a < minAlpha) minAlpha = a;
             if (a == 255)
             {
                 dst[i] = src[i]; dst[i + 1] = src[i + 1]; dst[i + 2] = src[i + 2]; dst[i + 3] = 255;
@@ -105,8 +130,13 @@ internal sealed unsafe class TextureCache : IDisposable
                 dst[i + 2] = (byte)((src[i + 2] * a + 127) / 255);
                 dst[i + 3] = (byte)a;
             }
+            else
+            {
+                // The buffer is reused: clear what an earlier picture left here.
+                dst[i] = 0; dst[i + 1] = 0; dst[i + 2] = 0; dst[i + 3] = 0;
+            }
         }
-        return dst;
+        opaque = minAlpha == 255;
     }
 
     public void Dispose()

@@ -20,7 +20,22 @@ public sealed class RaylibWindow : IWindow
     public bool IsMinimized => Raylib.IsWindowMinimized();
     public bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
     /// <summary>Monitor refresh rate in Hz, 0 when unknown (virtual displays).</summary>
-    public int RefreshRate => Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+    public int RefreshRate
+    {
+        get
+        {
+            // Asking the monitor costs about half a millisecond; once a second notices a move to another screen.
+            long now = Environment.TickCount64;
+            if (now - _refreshCheckedAt >= 1000 || _refreshCheckedAt == 0)
+            {
+                _refreshRate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+                _refreshCheckedAt = now;
+            }
+            return _refreshRate;
+        }
+    }
+    private int _refreshRate;
+    private long _refreshCheckedAt;
     public bool VSync { get; }
 
     private RaylibWindow(DesktopWindowOptions options, WindowPlacement initial)

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using Engine.Logging;
 
 namespace Engine.Desktop.Window;
@@ -12,7 +13,6 @@ public sealed class WindowPlacementStore
 {
     public const string FileName = "window.json";
 
-    private static readonly JsonSerializerOptions Json = new() { WriteIndented = true };
 
     public string FilePath { get; }
 
@@ -24,7 +24,7 @@ public sealed class WindowPlacementStore
         try
         {
             var text = File.ReadAllText(FilePath);
-            var placement = JsonSerializer.Deserialize<WindowPlacement>(text, Json);
+            var placement = JsonSerializer.Deserialize(text, WindowPlacementJson.Default.WindowPlacement);
             if (placement == null) throw new JsonException("the file holds no placement");
             return placement;
         }
@@ -40,7 +40,7 @@ public sealed class WindowPlacementStore
         string temp = FilePath + ".tmp";
         try
         {
-            File.WriteAllText(temp, JsonSerializer.Serialize(placement, Json));
+            File.WriteAllText(temp, JsonSerializer.Serialize(placement, WindowPlacementJson.Default.WindowPlacement));
             File.Move(temp, FilePath, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -50,3 +50,8 @@ public sealed class WindowPlacementStore
         }
     }
 }
+
+/// <summary>Serialization code made at build time: reflection-based JSON costs tens of milliseconds at start.</summary>
+[JsonSourceGenerationOptions(WriteIndented = true)]
+[JsonSerializable(typeof(WindowPlacement))]
+internal sealed partial class WindowPlacementJson : JsonSerializerContext;

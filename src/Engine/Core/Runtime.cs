@@ -42,6 +42,7 @@ public sealed class Runtime
     private int _sortedRootsVersion = -1;
     private double _fixedAccumulator;
     private bool _paused;
+    private DrawList? _drawList;
 
     public static Runtime Current => _current ?? throw new InvalidOperationException("no game runtime is running on this thread");
     public static Runtime? CurrentOrNull => _current;
@@ -139,15 +140,20 @@ public sealed class Runtime
         Scenes.EndOfFrame();
     }
 
-    /// <summary>Draws the scene tree through the platform's renderer.</summary>
-    public void Render()
+    /// <summary>
+    /// Draws the scene tree through the platform's renderer, unless the frame would be the same
+    /// as the one on screen; <paramref name="force"/> draws it anyway. True when a frame was drawn.
+    /// </summary>
+    public bool Render(bool force = false)
     {
         MakeCurrent();
-        var r = Platform.Renderer;
-        r.BeginFrame(ClearColor);
-        var ctx = new DrawContext(r, Screen);
+        _drawList ??= new DrawList(Platform.Renderer);
+        _drawList.Begin(ClearColor, Platform.Window.Width, Platform.Window.Height);
+        var ctx = new DrawContext(_drawList, Screen);
         foreach (var root in SortedRoots()) DrawTree(root, ctx);
-        r.EndFrame();
+        if (!force && !_drawList.Changed()) return false;
+        _drawList.Draw();
+        return true;
     }
 
     private void DrawTree(GameObject go, DrawContext ctx)

@@ -27,13 +27,22 @@ public static class AtlasBuilder
     /// An atlas whose groups are drawn and packed on first use; group pages are named
     /// "atlas/group#page". <see cref="SpriteAtlas.Names"/> lists every name from the start.
     /// </summary>
-    public static SpriteAtlas BuildLazy(string atlasName, IEnumerable<Group> groups, int pageSize = 2048, int padding = 4)
+    /// With a <paramref name="cache"/>, a group is loaded from it when it holds a sound copy, and
+    /// written to it after being drawn.
+    public static SpriteAtlas BuildLazy(string atlasName, IEnumerable<Group> groups, int pageSize = 2048, int padding = 4, AtlasCache? cache = null)
     {
         var atlas = new SpriteAtlas(atlasName);
         foreach (var group in groups)
         {
             var g = group;
-            atlas.AddGroup(g.Names, () => Checked(g, Pack($"{atlasName}/{g.Name}", g.Draw(), pageSize, padding).Frames));
+            string prefix = $"{atlasName}/{g.Name}";
+            atlas.AddGroup(g.Names, () =>
+            {
+                if (cache?.TryLoad(g.Name, prefix, g.Names) is { } cached) return cached;
+                var frames = Checked(g, Pack(prefix, g.Draw(), pageSize, padding).Frames);
+                cache?.Save(g.Name, frames);
+                return frames;
+            });
         }
         return atlas;
     }

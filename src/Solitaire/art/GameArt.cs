@@ -51,7 +51,7 @@ public sealed class ArtInProgress
 {
     private readonly Stopwatch _since = Stopwatch.StartNew();
 
-    internal SpriteAtlas Atlas { get; } = SpriteCatalog.LazyAtlas();
+    internal SpriteAtlas Atlas { get; }
     internal Task<double> FirstSprites { get; }
     internal Task<double> Sounds { get; }
     internal BackgroundDrawing? FirstBackground { get; }
@@ -60,6 +60,8 @@ public sealed class ArtInProgress
 
     internal ArtInProgress(string assetFolder, string? firstBackground, IReadOnlyList<string> firstSprites)
     {
+        // Drawn groups are kept beside the sounds; a later start loads them instead of drawing.
+        Atlas = SpriteCatalog.LazyAtlas(Path.Combine(assetFolder, "Atlas"));
         FirstBackground = BackgroundLibrary.DrawAhead(firstBackground);
         Sounds = Task.Run(() => WriteSounds(assetFolder));
         FirstSprites = Task.Run(() => DrawFirst(Atlas, firstSprites));

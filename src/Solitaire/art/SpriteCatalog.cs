@@ -81,6 +81,7 @@ public static class SpriteCatalog
         table.Add(new(ArtNames.ToggleKnob, PanelArt.Knob));
         table.Add(new(ArtNames.ChartBar, ChartArt.Bar, ChartArt.BarBorder));
         foreach (var (name, render) in MarkArt.All) table.Add(new(name, render));
+        foreach (var (name, render) in VerdictArt.All) table.Add(new(name, render));
         foreach (var (language, draw) in FlagArt.All) table.Add(new(ArtNames.Flag(language), () => FlagArt.Render(draw)));
         groups.Add(new("Table", table));
         return groups;
@@ -90,7 +91,8 @@ public static class SpriteCatalog
     /// The atlas the game uses: every group, and each face-style preview, drawn on first use. A
     /// preview is put together from its style's sprites in the atlas, so it makes that style too.
     /// </summary>
-    public static SpriteAtlas LazyAtlas()
+    /// <param name="cacheFolder">Where drawn groups are kept for later starts (keyed by <see cref="GeneratorVersion"/>); null draws every time.</param>
+    public static SpriteAtlas LazyAtlas(string? cacheFolder = null)
     {
         SpriteAtlas? atlas = null;
         var groups = Groups().Select(g => new AtlasBuilder.Group(g.Name, g.Jobs.Select(j => j.Name).ToList(), () => Draw(g.Jobs))).ToList();
@@ -99,7 +101,7 @@ public static class SpriteCatalog
             string name = ArtNames.CardStylePreview(style.Index + 1);
             groups.Add(new($"Preview-{style.Index + 1}", [name], () => [new(name, PreviewArt.Render(style, n => Picture(atlas!, n)))]));
         }
-        atlas = AtlasBuilder.BuildLazy(ArtNames.Atlas, groups);
+        atlas = AtlasBuilder.BuildLazy(ArtNames.Atlas, groups, cache: cacheFolder == null ? null : new AtlasCache(cacheFolder, $"sprites {GeneratorVersion}"));
         return atlas;
     }
 

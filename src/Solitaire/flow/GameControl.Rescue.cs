@@ -24,10 +24,10 @@ public sealed partial class GameControl
     }
 
     /// <summary>
-    /// The dead-end panel's and the gift's video. Until the host plays rewarded videos, the
-    /// desktop counts it as watched at once.
+    /// The dead-end panel's and the gift's video. The event the button sent is the host's
+    /// signal: it plays the video and answers <c>SeeGameDieVideo</c>, which rescues.
     /// </summary>
-    public void RequestGameDieVideo() => SeeGameDieVideo();
+    public void RequestGameDieVideo() { }
 
     /// <summary>The host's answer once the dead-end video was watched: the rescue.</summary>
     public void SeeGameDieVideo() => RescueMove();

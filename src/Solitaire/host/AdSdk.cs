@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Json;
 using Engine.Logging;
+using Engine.UI;
 
 namespace Solitaire;
 
@@ -11,20 +12,41 @@ namespace Solitaire;
 public sealed class AdSdk : Singleton<AdSdk>
 {
     public bool isGameWin;
+    /// <summary>True while the bottom bar's menu is open; banner decisions read it.</summary>
     public bool menuShowing;
+    /// <summary>Show <see cref="helpCount"/>; set by whoever builds them.</summary>
+    public UILabel? video_daily_label, video_game_label, gift_label;
     /// <summary>1 when a drag of cards starts, 0 when a card flips, settles, is created, shakes or is clicked.</summary>
     public int cardState;
     public int daily_index = -1;
     public int helpCount;
     public int indexCount = 2;
     public int index_type;
+    public bool giftCanTouch;
+    public int time_total;
+    /// <summary>The game clock <see cref="TimeUtil"/> feeds; nothing reads it.</summary>
+    public float _currentTime;
+    public float gap_time_normal, gap_time_daily;
+    public bool _isTicking;
+    public UISprite? RateOfProgress;
+    public GameObject? RateOfPanel;
+    /// <summary>Above 0 it turns the spinner of <see cref="RateControl"/>.</summary>
+    public int RateNum;
+    public GameObject? BangEffect;
+    public bool isRescueMove;
     public bool isCheckFail;
     public bool isFailShow;
+    /// <summary>The gift clock <see cref="TimeUtil_die"/> feeds; nothing reads it.</summary>
+    public float _giftTime;
+    public bool _isGiftime;
     public bool showFull_Ads = true;
+    public bool canShowExitAds;
     /// <summary>Index of the general-table deal in play; −1 for a deal from the win table.</summary>
     public int roundIndex = -1;
     public bool noticeTarget;
     public AdControlParams adControlParams = new();
+    /// <summary>Pending one-shot action of <see cref="DoFullAdCallback"/>; the game sets none.</summary>
+    public Action? cb;
 
     /// <summary>The host's answer to a full-screen ad request arrives under this entry point.</summary>
     public const string OtherFullScreenAdsEntry = "OtherFullScreenAds";
@@ -44,13 +66,27 @@ public sealed class AdSdk : Singleton<AdSdk>
         remove => Statics.showScreenADOver -= value;
     }
 
-    protected override void Awake() => runtime.Inbox.Register(OtherFullScreenAdsEntry, OtherFullScreenAds);
+    private (string Name, Action<string> Handler)[]? _entryPoints;
+
+    protected override void Awake()
+    {
+        _entryPoints = [
+            (OtherFullScreenAdsEntry, OtherFullScreenAds),
+            (nameof(SetHelpCount), SetHelpCount),
+            (nameof(SaveHelpIndex), _ => SaveHelpIndex()),
+            (nameof(SaveHelpCount), _ => SaveHelpCount()),
+            (nameof(DoFullAdCallback), DoFullAdCallback),
+            // The sign-in answer of game services: accepted, changes nothing on the desktop.
+            ("OnGameServicesSignInCallback", _ => { }),
+        ];
+        foreach (var (name, handler) in _entryPoints) runtime.Inbox.Register(name, handler);
+    }
 
     protected override void Start() => getAdControlParams();
 
     protected override void OnDestroy()
     {
-        runtime.Inbox.Unregister(OtherFullScreenAdsEntry, OtherFullScreenAds);
+        foreach (var (name, handler) in _entryPoints ?? []) runtime.Inbox.Unregister(name, handler);
         base.OnDestroy();
     }
 
@@ -81,6 +117,31 @@ public sealed class AdSdk : Singleton<AdSdk>
         var fields = (text ?? "").Split(',');
         bool shown = fields.Length > 1 && fields[1] == "yes";
         Statics.showScreenADOver?.Invoke(shown);
+    }
+
+    public void showBannerAds() => runtime.Host.Call("showBanner");
+    public void hideBannerAds() => runtime.Host.Call("hideBanner");
+    public void visibilityBanner() => runtime.Host.Call("visibilityBanner");
+
+    /// <summary>The host's help count; text that is not a whole number changes nothing.</summary>
+    public void SetHelpCount(string text)
+    {
+        if (!HostText.TryInt(text, nameof(SetHelpCount), out int count)) return;
+        helpCount = count;
+        string shown = count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        foreach (var label in new[] { video_daily_label, video_game_label, gift_label })
+            if (label != null) label.text = shown;
+    }
+
+    public void SetIndexType(int type) => index_type = type;
+    public void SaveHelpIndex() => runtime.Host.Call("curIndex", indexCount, index_type);
+    public void SaveHelpCount() => runtime.Host.Call("SaveHelpCount", helpCount);
+
+    public void DoFullAdCallback(string where)
+    {
+        var action = cb;
+        cb = null;
+        action?.Invoke();
     }
 
     /// <summary>

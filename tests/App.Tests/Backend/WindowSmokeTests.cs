@@ -109,3 +109,62 @@ internal static class KlondikeProcess
         return Process.Start(psi)!;
     }
 }
+
+/// <summary>The dealt table looks as it did before frames were skipped and textures uploaded without mipmaps.</summary>
+public class DealtTableLookTests : IDisposable
+{
+    // Bilinear sampling of the backdrop where it was trilinear moves a channel by at most two levels.
+    private const int Tolerance = 3;
+    private readonly string _data = Directory.CreateTempSubdirectory("klondike-look-").FullName;
+
+    public void Dispose() => Directory.Delete(_data, recursive: true);
+
+    [WindowFact]
+    public void A_fixed_deal_once_dealt_matches_the_reference_picture_drawn_and_from_the_atlas_cache()
+    {
+        Assert.True(Display.Available, "No graphical display: DISPLAY is not set.");
+        var reference = Decode(Path.Combine(AppContext.BaseDirectory, "Backend", "Fixtures", "dealt-table-seed7.png"));
+        string drawn = Path.Combine(_data, "drawn"), cached = Path.Combine(_data, "cached");
+
+        AssertLooksLike(reference, DealtTable(drawn));
+        // A fresh folder with only the first run's atlas files: the sprites come from the cache.
+        var atlasFiles = Path.Combine(drawn, "assets", "Atlas");
+        Assert.True(Directory.Exists(atlasFiles), "the first start wrote no atlas cache");
+        Directory.CreateDirectory(Path.Combine(cached, "assets", "Atlas"));
+        foreach (var file in Directory.GetFiles(atlasFiles))
+            File.Copy(file, Path.Combine(cached, "assets", "Atlas", Path.GetFileName(file)));
+        AssertLooksLike(reference, DealtTable(cached));
+    }
+
+    private static Engine.Imaging.PixelImage DealtTable(string dataDir)
+    {
+        Directory.CreateDirectory(dataDir);
+        string shot = Path.Combine(dataDir, "dealt.png");
+        // Long enough for the deal's glides to end: the picture no longer depends on frame timing.
+        var run = KlondikeProcess.Run(dataDir, new Dictionary<string, string?> { [App.Desktop.GameEntry.SeedVariable] = "7" },
+            "--windowed", "--no-vsync", "--frames", "600", "--screenshot", shot);
+        Assert.True(run.ExitCode == 0, run.Stderr);
+        Assert.DoesNotContain("[WARNING] Atlas", run.Stderr);
+        return Decode(shot);
+    }
+
+    private static void AssertLooksLike(Engine.Imaging.PixelImage reference, Engine.Imaging.PixelImage image)
+    {
+        Assert.Equal((reference.Width, reference.Height), (image.Width, image.Height));
+        int worst = 0, off = 0;
+        for (int i = 0; i < image.Pixels.Length; i++)
+        {
+            int d = Math.Abs(image.Pixels[i] - reference.Pixels[i]);
+            worst = Math.Max(worst, d);
+            if (d > Tolerance) off++;
+        }
+        Assert.True(off == 0, $"{off} channel values differ by more than {Tolerance} (worst {worst})");
+    }
+
+    private static Engine.Imaging.PixelImage Decode(string file)
+    {
+        var image = RaylibImageDecoder.Decode(File.ReadAllBytes(file), Path.GetFileName(file), out var error);
+        Assert.True(image != null, error);
+        return image;
+    }
+}

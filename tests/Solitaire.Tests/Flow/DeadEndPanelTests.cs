@@ -68,6 +68,7 @@ public class DeadEndPanelTests
 
         t.Game.Click(At(gift.giftBtn));
         Assert.False(gift.IsShowing());
+        t.WatchVideo("SeeGameDieVideo");
         Assert.Same(t.Site(0), t.Card("AS").slot);
     }
 
@@ -102,6 +103,8 @@ public class DeadEndPanelTests
         t.Ctrl.ShowHint();
         Press(t, panel, panel.YesBtn);
         Assert.False(panel.IsShowing());
+        Assert.NotSame(t.Site(0), t.Card("AS").slot); // the rescue waits for the watched video
+        t.WatchVideo("SeeGameDieVideo");
         Assert.Same(t.Site(0), t.Card("AS").slot);
         Assert.False(t.Ctrl.dieGift!.IsShowing());
 

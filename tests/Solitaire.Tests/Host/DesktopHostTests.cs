@@ -56,6 +56,20 @@ public sealed class DesktopHostTests : IDisposable
     }
 
     [Fact]
+    public void The_other_answers_read_key_by_key_too()
+    {
+        var settings = new HostSettings();
+        settings.Read("""{ "coldLoading": "fast", "hotLoading": 4, "fullScreenAd": { "shows": 1, "seconds": 2 }, "neverAnswers": "yes", "promotedItem": [] }""", "host.json");
+        Assert.Equal((1, 4), (settings.loading.coldLoading, settings.loading.hotLoading));
+        Assert.Equal((false, 2), (settings.fullScreenAd.shows, settings.fullScreenAd.seconds));
+        Assert.False(settings.neverAnswers);
+        Assert.Null(settings.promotedItem);
+        foreach (var part in new[] { "\"coldLoading\"", "\"fullScreenAd.shows\"", "\"neverAnswers\"", "\"promotedItem\"" })
+            Assert.True(_log.Contains(part), part);
+        Assert.Contains("\"hotLoading\":4", settings.AdControlParamsJson());
+    }
+
+    [Fact]
     public void A_full_screen_ad_is_answered_on_the_next_frame_as_not_shown()
     {
         var game = new HeadlessGame();
@@ -99,5 +113,138 @@ public sealed class DesktopHostTests : IDisposable
         Assert.True(Engine.Json.JsonText.TryFromJson<AdControlParams>(host.CallString("getAdControlParams", "kepo1"), out var p, out _));
         Assert.True(p.exit);
         Assert.True(p.newGame);
+    }
+}
+
+/// <summary>The desktop host in a running game: its opening calls, its countdown panels, videos, banners, the promoted item, a host that never answers.</summary>
+public sealed class DesktopHostPanelTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("klondike-hostpanels-").FullName;
+    private readonly MemoryLogSink _log = new();
+    private HeadlessGame _game = null!;
+    private DesktopHost _host = null!;
+    private readonly List<(string Entry, string Arg)> _posted = new();
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    private void Run(string hostJson)
+    {
+        var settings = new HostSettings();
+        settings.Read(hostJson, "host.json");
+        _game = new HeadlessGame(new Engine.RuntimeServices { Host = _host = new DesktopHost(settings, Path.Combine(_folder, "analytics.jsonl"), new SystemClock()) });
+        _game.Runtime.Log.Add(_log);
+        _game.Runtime.MakeCurrent();
+        foreach (var entry in new[] { "initialise", "init_fullAd", "init_gameDie", "initVideoState", "OtherFullScreenAds", "SeeFanPaiVideo", "SeeUndoVideo", "SeeGameDieVideo", "OpenAdCallback", "ShowPausePanel" })
+            _game.Runtime.Inbox.Register(entry, a => _posted.Add((entry, a)));
+        _host.Attach(_game.Runtime);
+        _game.Step();
+    }
+
+    [Fact]
+    public void At_start_the_host_configures_the_allowances_and_the_video_state_from_host_json()
+    {
+        Run("""{ "fullAd": 30, "gameDie": 7, "rewardedVideo": { "shows": false } }""");
+        Assert.Equal(new[] { ("initialise", ""), ("init_fullAd", "30"), ("init_gameDie", "7"), ("initVideoState", "false") }, _posted);
+    }
+
+    [Fact]
+    public void A_shown_full_screen_ad_is_a_countdown_panel_answered_yes_when_it_ends()
+    {
+        Run("""{ "fullScreenAd": { "shows": true, "seconds": 2 } }""");
+        _posted.Clear();
+        _host.Call("showFullScreen", "AdsNum", "gameWin");
+        _game.Step();
+        Assert.Equal("Placement: gameWin", _host.Panels!.Current!.Subject);
+        _game.RunFor(1.9);
+        Assert.Empty(_posted);
+        _game.RunFor(0.2);
+        Assert.Equal(new[] { ("OtherFullScreenAds", "AdsNum,yes") }, _posted);
+        Assert.Null(_host.Panels.Current);
+    }
+
+    [Theory]
+    [InlineData("抽牌弹窗", "SeeFanPaiVideo")]
+    [InlineData("Undo弹窗", "SeeUndoVideo")]
+    public void A_video_request_plays_a_countdown_and_reports_the_watched_video(string action, string entry)
+    {
+        Run("""{ "rewardedVideo": { "seconds": 3 } }""");
+        _posted.Clear();
+        _host.Call("logEvent", "UFO", action, "seeVedio");
+        _game.RunFor(3.1);
+        Assert.Equal(new[] { (entry, "") }, _posted);
+    }
+
+    [Fact]
+    public void The_dead_end_video_reports_SeeGameDieVideo_and_closing_early_reports_nothing()
+    {
+        Run("{}");
+        _posted.Clear();
+        _host.Call("logEvent", "道具", "GameBtn", "seeVedio");
+        _game.RunFor(1);
+        _host.Panels!.CloseEarly();
+        _game.RunFor(5);
+        Assert.Empty(_posted);
+        _host.Call("logEvent", "道具", "GameBtn", "seeVedio");
+        _game.RunFor(3.1);
+        Assert.Equal(new[] { ("SeeGameDieVideo", "") }, _posted);
+    }
+
+    [Fact]
+    public void A_host_that_never_answers_says_what_the_game_waits_for()
+    {
+        Run("""{ "neverAnswers": true, "fullScreenAd": { "shows": true } }""");
+        _posted.Clear();
+        _host.Call("showFullScreen", "AdsNum", "Exit");
+        _host.Call("showOpenAd", "冷启动");
+        _host.Call("logEvent", "UFO", "抽牌弹窗", "seeVedio");
+        _game.RunFor(10);
+        Assert.Empty(_posted);
+        foreach (var awaited in new[] { "waits for OtherFullScreenAds", "waits for OpenAdCallback", "waits for SeeFanPaiVideo" })
+            Assert.Contains(_log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains(awaited));
+    }
+
+    [Fact]
+    public void Coming_back_from_minimised_is_a_hot_start_unless_an_app_open_ad_is_still_under_way()
+    {
+        Run("""{ "openAd": { "shows": true, "seconds": 2 } }""");
+        _posted.Clear();
+        void MinimiseAndRestore()
+        {
+            _game.Runtime.SetApplicationPaused(true);
+            _game.Runtime.SetApplicationPaused(false);
+            _game.Step();
+        }
+        MinimiseAndRestore();
+        Assert.Equal(new[] { ("ShowPausePanel", "1") }, _posted);
+        _host.Call("showOpenAd", "热启动");
+        MinimiseAndRestore();
+        Assert.Single(_posted);
+        _game.RunFor(2.1);
+        MinimiseAndRestore();
+        Assert.Equal(new[] { ("ShowPausePanel", "1"), ("OpenAdCallback", ""), ("ShowPausePanel", "1") }, _posted);
+    }
+
+    [Fact]
+    public void The_banner_strip_shows_only_while_asked_for()
+    {
+        Run("{}");
+        var strip = _host.Panels!.gameObject.children.Single(c => c.name == "Banner");
+        _host.Call("showBanner");
+        _game.Step();
+        Assert.True(strip.activeSelf);
+        _host.Call("hideBanner");
+        _game.Step();
+        Assert.False(strip.activeSelf);
+    }
+
+    [Fact]
+    public void The_promoted_item_comes_from_host_json_and_store_links_open_nothing()
+    {
+        Run("""{ "promotedItem": { "title": "Other game", "subTitle": "Try it", "picture": "/tmp/p.png" } }""");
+        Assert.True(Engine.Json.JsonText.TryFromJson<RecommendBean>(_host.CallString("getRecommendJson", 2), out var bean, out _));
+        Assert.Equal(("Other game", "Try it", "/tmp/p.png"), (bean.title, bean.subTitle, bean.logoPic));
+        _host.Call("clickRecommendAd", "link", "app", "MainBottom");
+        _host.Call("startGooglePlay");
+        Assert.Equal(2, _log.Lines.Count(l => l.Message.Contains("opens nothing")));
     }
 }

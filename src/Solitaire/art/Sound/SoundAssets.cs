@@ -22,8 +22,15 @@ public static class SoundAssets
         string stampPath = Path.Combine(soundFolder, StampFile);
         string stamp = $"sounds {Version}";
         bool current = File.Exists(stampPath) && File.ReadAllText(stampPath).Trim() == stamp;
+        if (!current)
+        {
+            // Old files go before the new stamp, so every file present is this version's: a start that
+            // leaves before all are written keeps those it finished (each is written whole).
+            foreach (var name in FileNames) File.Delete(Path.Combine(soundFolder, name));
+            File.WriteAllText(stampPath, stamp + Environment.NewLine);
+        }
         var missing = SoundEffects.Names.Append(MusicLoop.FileName)
-            .Where(n => !current || !File.Exists(Path.Combine(soundFolder, n + ".wav"))).ToList();
+            .Where(n => !File.Exists(Path.Combine(soundFolder, n + ".wav"))).ToList();
         if (missing.Count == 0) return 0;
 
         Parallel.ForEach(missing, name =>
@@ -31,7 +38,6 @@ public static class SoundAssets
             var clip = name == MusicLoop.FileName ? MusicLoop.Make() : SoundEffects.Make(name);
             WavFile.Save(Path.Combine(soundFolder, name + ".wav"), clip);
         });
-        File.WriteAllText(stampPath, stamp + Environment.NewLine);
         Log.Info($"wrote {missing.Count} sound files to {soundFolder}");
         return missing.Count;
     }
