@@ -11,12 +11,12 @@ namespace Solver.Search;
 /// Two sets are grown together from nothing: the candidates that can leave, and the cards that can become a
 /// column top. A column card can become a top once no candidate outside the first set lies on it; a card in the
 /// talon or on a foundation only by moving onto a holder that can become a top (or, a king, into an empty
-/// column). A column counts as able to empty once every candidate in it can leave. A candidate joins the first
-/// set as a king at the bottom of its column (it never has to move) or, another king, once some other column can
-/// empty; or once a holder can be a top elsewhere; or once every
-/// lower card of its suit is free (neither a candidate outside the set nor lying under one). A holder lying on
-/// the candidate in its own column has to leave that column and land elsewhere first, so it counts only if it can
-/// leave and one of its own holders can become a top (or it is a king).
+/// column). A column can empty once every candidate in it can leave. A candidate joins the first set as a king
+/// at the bottom of its column (it never has to move) or, another king, once some other column can empty; or
+/// once a holder can be a top elsewhere; or once every lower card of its suit is free (neither a candidate
+/// outside the set nor lying under one). A holder lying on the candidate in its own column has to leave that
+/// column and land elsewhere first, so it counts only if it can leave and one of its own holders can become a
+/// top (or it is a king).
 /// Whatever is left out never happens: take the first event of play that the sets miss; everything it needs
 /// happened before it, so the sets hold it too. A card that never leaves never reaches its foundation, so the
 /// table is lost. Only face-down counts change what this finds, and they only fall, so checking the starting
