@@ -39,13 +39,23 @@ public static class DesktopApp
         Log.Info($"Klondike {AppVersion.Text} starting; data folder {folder.Root}");
         if (options.IsArtCommand) return ArtCommands.Run(options, Console.Out, Console.Error);
 
-        // Two games on one folder would overwrite each other's saves; the lock lasts as long as this process.
-        using var folderLock = DataFolderLock.TryTake(folder.Root, GameFolder.AppName, out var lockRefusal);
-        if (folderLock == null)
+        // Two games on one folder would overwrite each other's saves; the lock lasts as long as this
+        // process. A folder nothing can be written to needs none: no game can spoil what it holds.
+        DataFolderLock? folderLock = null;
+        if (folder.ReadOnly != null)
         {
-            Log.Error(lockRefusal!);
-            return Program.ExitFailure;
+            Log.Warning($"The data folder cannot be written ({folder.ReadOnly}); the game plays on, but nothing will be saved.");
         }
+        else
+        {
+            folderLock = DataFolderLock.TryTake(folder.Root, GameFolder.AppName, out var lockRefusal);
+            if (folderLock == null)
+            {
+                Log.Error(lockRefusal!);
+                return Program.ExitFailure;
+            }
+        }
+        using var heldLock = folderLock;
 
         PreferenceStore preferences;
         try
@@ -57,6 +67,7 @@ public static class DesktopApp
             Log.Error($"Cannot read the preferences in {folder.Root}: {e.Message}");
             return Program.ExitFailure;
         }
+        if (folder.ReadOnlyCause is { } unwritable) preferences.ReportUnwritable(unwritable);
 
         // The art is drawn on all cores while the window opens.
         var art = GameEntry.PrepareArt(folder, preferences);
