@@ -48,6 +48,8 @@ public static class GameBoot
         InstallArt(runtime, options);
         CardTemplate.Register(resources);
         FireworkTemplate.Register(resources);
+        PickerItemTemplates.Register(resources);
+        LanguageTable.BuiltIn.InstallOffered(runtime.Localization, runtime.Platform.Renderer.Fonts);
         // Build order: the loading scene is index 0 and loads index 1, the table.
         runtime.Scenes.Register(LoadingScene.Name, LoadingScene.Build);
         runtime.Scenes.Register(TableScene.Name, TableScene.Build);

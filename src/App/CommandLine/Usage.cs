@@ -40,7 +40,7 @@ public static class Usage
                                 save every named sprite on one PNG sheet and exit
               --list-sprites    print the name of every sprite and exit
 
-        Keys: Ctrl+Z undo, Space draws from the stock, F2 new game, F11 full screen,
+        Keys: Ctrl+Z undo, Ctrl+Y or Ctrl+Shift+Z redo, Space draws from the stock, F2 new game, F11 full screen,
         Escape closes the open dialog or asks whether to leave.
         Exit status: 0 done, 1 could not start or run, 2 bad command line.
         """;

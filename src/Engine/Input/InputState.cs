@@ -27,4 +27,5 @@ public sealed class InputState
     /// <summary>The back key (Escape on the desktop) went down this frame.</summary>
     public bool backKeyDown => _source.WasPressed(Key.Escape);
     public bool controlHeld => _source.IsHeld(Key.LeftControl) || _source.IsHeld(Key.RightControl);
+    public bool shiftHeld => _source.IsHeld(Key.LeftShift) || _source.IsHeld(Key.RightShift);
 }

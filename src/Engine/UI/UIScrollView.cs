@@ -57,6 +57,12 @@ public sealed class UIScrollView : Component, IClipper, IDragHandler, IScrollHan
         content.localPosition = p;
     }
 
+    /// <summary>Back to the start (top or left).</summary>
+    public void ResetPosition()
+    {
+        if (content != null) content.localPosition = new Vector3(0, 0, content.localPosition.Z);
+    }
+
     /// <summary>Width and height the items span, measured from the content origin.</summary>
     public Vector2 ContentExtent()
     {

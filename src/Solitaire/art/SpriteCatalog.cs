@@ -81,6 +81,7 @@ public static class SpriteCatalog
         table.Add(new(ArtNames.ToggleKnob, PanelArt.Knob));
         table.Add(new(ArtNames.ChartBar, ChartArt.Bar, ChartArt.BarBorder));
         foreach (var (name, render) in MarkArt.All) table.Add(new(name, render));
+        foreach (var (name, render) in VerdictArt.All) table.Add(new(name, render));
         foreach (var (language, draw) in FlagArt.All) table.Add(new(ArtNames.Flag(language), () => FlagArt.Render(draw)));
         groups.Add(new("Table", table));
         return groups;

@@ -4,15 +4,15 @@ using Engine.Input;
 namespace Solitaire;
 
 /// <summary>
-/// Keys desktop players expect on the table: Ctrl+Z undoes, Space taps the stock (turning the
+/// Keys desktop players expect on the table: Ctrl+Z undoes, Ctrl+Y and Ctrl+Shift+Z redo, Space taps the stock (turning the
 /// waste over when the stock is empty), F2 deals a new game, Enter accepts
-/// a showing auto-complete offer. A key pressed while a card is held
+/// a showing auto-complete offer, O opens the options. A key pressed while a card is held
 /// waits and runs, in order, once the card is let go; while a dialog is open the table's keys
 /// do nothing.
 /// </summary>
 public sealed class DesktopKeys : Component
 {
-    public enum Command { Undo, TapStock, NewGame, AcceptOffer, Hint }
+    public enum Command { Undo, Redo, TapStock, NewGame, AcceptOffer, Hint, Options }
 
     private readonly Queue<Command> _waiting = new();
 
@@ -33,11 +33,13 @@ public sealed class DesktopKeys : Component
 
     private static Command? ReadKey(InputState input)
     {
-        if (input.GetKeyDown(Key.Z) && input.controlHeld) return Command.Undo;
+        if (input.GetKeyDown(Key.Z) && input.controlHeld) return input.shiftHeld ? Command.Redo : Command.Undo;
+        if (input.GetKeyDown(Key.Y) && input.controlHeld) return Command.Redo;
         if (input.GetKeyDown(Key.Space)) return Command.TapStock;
         if (input.GetKeyDown(Key.F2)) return Command.NewGame;
         if (input.GetKeyDown(Key.Enter)) return Command.AcceptOffer;
         if (input.GetKeyDown(Key.H)) return Command.Hint;
+        if (input.GetKeyDown(Key.O)) return Command.Options;
         return null;
     }
 
@@ -47,10 +49,12 @@ public sealed class DesktopKeys : Component
         switch (command)
         {
             case Command.Undo: ctrl.UndoMove(); break;
+            case Command.Redo: ctrl.RedoMove(); break;
             case Command.TapStock: TapStock(ctrl); break;
             case Command.NewGame when !ctrl.autoPlaying: ctrl.StartNewGame(); break;
             case Command.AcceptOffer: ctrl.uiAutoComplete?.OnConfirmBtn(); break;
             case Command.Hint: ctrl.ShowHint(); break;
+            case Command.Options: ctrl.ShowUIOption(); break;
         }
     }
 

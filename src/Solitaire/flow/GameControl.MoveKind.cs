@@ -14,6 +14,8 @@ public sealed partial class GameControl
         /// <summary>The waste was turned over into the stock.</summary>
         Recycle,
         Undo,
+        /// <summary>A move taken back by undo was made again.</summary>
+        Redo,
         /// <summary>The rescue move sent a card straight to a foundation.</summary>
         Rescue,
     }

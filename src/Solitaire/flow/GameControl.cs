@@ -9,7 +9,7 @@ namespace Solitaire;
 /// landscape set of stock, waste and foundations, and the seven columns both share), the flags
 /// that say what the table is doing, and the small operations other parts call. Each flow lives
 /// in its own file (GameControl.Dealing.cs, .Saving.cs, .AfterMove.cs, .Win.cs, .Undo.cs,
-/// .Hints.cs, .Rescue.cs, .Exit.cs, .Dialogs.cs, .Timing.cs); this file holds the state and the scene lifecycle.
+/// .Hints.cs, .Rescue.cs, .Exit.cs, .Dialogs.cs, .Timing.cs, .Themes.cs, .Language.cs, .Rating.cs); this file holds the state and the scene lifecycle.
 /// </summary>
 public sealed partial class GameControl : Component
 {
@@ -82,7 +82,7 @@ public sealed partial class GameControl : Component
     /// <summary>The portrait set is in play when the screen stands upright (always, on the desktop).</summary>
     public bool isPortrait => runtime.Screen.Orientation is ScreenOrientation.Portrait or ScreenOrientation.PortraitUpsideDown;
 
-    /// <summary>Creation: wire the piles, give the columns their capacities, make the 52 cards, show the background.</summary>
+    /// <summary>Creation: wire the piles, give the columns their capacities, make the 52 cards, show the background, choose the language.</summary>
     protected override void Awake()
     {
         runtime.TargetFrameRate = 300;
@@ -115,6 +115,7 @@ public sealed partial class GameControl : Component
                 deck.Add(card);
             }
         ShowBackground(settings.backdrop);
+        SetLanguage();
         // The ad hub reads the host's switches and the analytics sender says hello on their first frames.
         _ = AdSdk.Instance;
         _ = FireBaseStats.Instance;

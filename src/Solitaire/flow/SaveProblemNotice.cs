@@ -18,8 +18,10 @@ public sealed class SaveProblemNotice : Component
 
     private Engine.Storage.IPreferenceStore? _store;
 
-    public static string TextFor(string problem) =>
-        $"Progress cannot be saved: {problem}. The game plays on and keeps trying.";
+    private string? _shownText;
+
+    /// <summary>The notice in the current language; the store's reason is itself a key of the language table.</summary>
+    public static string TextFor(string problem) => TextKeys.Format(TextKeys.CannotSave, Utils.GetLocalizationValue(problem));
 
     protected override void Awake()
     {
@@ -36,7 +38,7 @@ public sealed class SaveProblemNotice : Component
     }
 
     /// <summary>True while the box shows this notice (and not some other message).</summary>
-    public bool isShowing => box.IsShowing() && !box.isClosing && box.uiText?.text.StartsWith("Progress cannot be saved", StringComparison.Ordinal) == true;
+    public bool isShowing => box.IsShowing() && !box.isClosing && _shownText != null && box.uiText?.text == _shownText;
 
     private void OnSaveProblemChanged(string? problem)
     {
@@ -47,7 +49,8 @@ public sealed class SaveProblemNotice : Component
 
     private void Show(string problem)
     {
-        box.Show(true, TextFor(problem), null);
+        _shownText = TextFor(problem);
+        box.Show(true, _shownText, null);
         timesShown++;
         Log.Warning($"Told the player that progress cannot be saved: {problem}.");
     }

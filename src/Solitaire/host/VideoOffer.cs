@@ -46,7 +46,7 @@ public abstract class VideoOffer : UIDialog
     public void Refresh()
     {
         bool available = VideoAvailable(out int left);
-        if (videoNum != null) videoNum.text = available ? left.ToString(CultureInfo.InvariantCulture) + " times left today" : "no videoAds ready";
+        if (videoNum != null) videoNum.text = available ? TextKeys.Format(TextKeys.TimesLeftToday, left) : Utils.GetLocalizationValue(TextKeys.NoVideoReady);
         if (videoBtn != null) videoBtn.isEnabled = available;
     }
 

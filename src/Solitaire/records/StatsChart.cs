@@ -52,7 +52,7 @@ public sealed class StatsChart : Component
         SetBar(row.lost, lostShare);
         // The lost part starts where the won part ends.
         row.lost.gameObject.localPosition = new Vector3(row.won.gameObject.localPosition.X + wonShare * BarLength, row.won.gameObject.localPosition.Y, 0);
-        row.result.text = string.Create(CultureInfo.InvariantCulture, $"{s.gameWon} won · {lost} lost");
+        row.result.text = TextKeys.Format(TextKeys.WonAndLost, s.gameWon, lost);
     }
 
     private static string BestText(int i, TotalStats.Stats s) => i switch

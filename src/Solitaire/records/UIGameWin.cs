@@ -195,5 +195,10 @@ public sealed class UIGameWin : UIDialog
     public override void OnEscapeKeyDown() => OnConfirmBtn();
 
     /// <summary>The fireworks go with the panel.</summary>
-    private static void OnPanelGone() => GameControl.gameControl?.winAni?.DestroyObj();
+    /// <summary>The fireworks go with the panel; then the rating prompt may be due.</summary>
+    private static void OnPanelGone()
+    {
+        GameControl.gameControl?.winAni?.DestroyObj();
+        GameControl.gameControl?.OnWinScreenClosed();
+    }
 }

@@ -9,7 +9,7 @@ namespace Solitaire;
 /// </summary>
 public sealed class UIStatistics : UIDialog
 {
-    public const string ResetTipKey = "Are you sure you want reset statistics?";
+    public const string ResetTipKey = UIConstantString.STATS_RESET_TIP;
 
     public UILabel uiTotalGamesPlayed = null!, uiDraw1GamesPlayed = null!, uiDraw3GamesPlayed = null!;
     public UILabel uiTotalGamesWon = null!, uiDraw1GamesWon = null!, uiDraw3GamesWon = null!;

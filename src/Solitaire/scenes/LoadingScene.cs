@@ -49,7 +49,7 @@ public static class LoadingScene
         panel.AddComponent<Engine.Input.HitBox>().size = new Vector2(UIDialog.BlockerSize, UIDialog.BlockerSize);
         Backdrop(panel, atlas);
         var text = DialogWidgets.Text(panel, "Title", new Vector2(1000, 100), 64, Color.White, new Vector3(0, 120, 0));
-        text.text = "Welcome back";
+        text.key = TextKeys.WelcomeBack;
         BarBuilder.Build(panel, atlas, new Vector3(0, -80, 0), isPause: true, pausePanel: panel);
         panel.AddComponent<PausePanelController>();
         sdk.currentPausePanel = panel;

@@ -20,9 +20,9 @@ public static class MenuScene
         var exit = new GameObject("exit_panel", root, active: false) { depth = 10 };
         exit.AddComponent<Engine.Input.HitBox>().size = new Vector2(UIDialog.BlockerSize, UIDialog.BlockerSize);
         DialogWidgets.Dim(exit, atlas);
-        var panel = DialogWidgets.Panel(exit, atlas, new Vector2(700, 360), "Leave the game");
-        menu.exit_no = DialogWidgets.Button(panel, atlas, "exit_no", "Stay", ButtonColour.Grey, new Vector3(-140, -100, 0));
-        menu.exit_yes = DialogWidgets.Button(panel, atlas, "exit_yes", "Leave", ButtonColour.Red, new Vector3(140, -100, 0));
+        var panel = DialogWidgets.Panel(exit, atlas, new Vector2(700, 360), TextKeys.LeaveTitle);
+        menu.exit_no = DialogWidgets.Button(panel, atlas, "exit_no", TextKeys.Stay, ButtonColour.Grey, new Vector3(-140, -100, 0));
+        menu.exit_yes = DialogWidgets.Button(panel, atlas, "exit_yes", TextKeys.Leave, ButtonColour.Red, new Vector3(140, -100, 0));
         menu.exit_panel = exit;
         root.SetActive(true);
     }

@@ -5,7 +5,7 @@ namespace Solitaire;
 
 /// <summary>
 /// The score, the move count and the clock in the top strip, looked at every frame; the texts are
-/// made anew only when a value changed.
+/// made anew only when a value or the language changed.
 /// </summary>
 public sealed class TableReadout : Component
 {
@@ -13,17 +13,17 @@ public sealed class TableReadout : Component
     public UILabel uiMoves = null!;
     public UILabel uiTime = null!;
 
-    private (int Score, int Moves, string Time, bool Won)? _shown;
+    private (int Score, int Moves, string Time, bool Won, string Language)? _shown;
 
     protected override void LateUpdate()
     {
         var stats = Stats.Instance;
         if (stats == null) return;
-        var now = (stats.score, stats.moves, stats.time, GameControl.gameControl?.isWin == true);
+        var now = (stats.score, stats.moves, stats.time, GameControl.gameControl?.isWin == true, runtime.Localization.CurrentLanguage);
         if (_shown == now) return;
         _shown = now;
-        uiScore.text = "Score " + now.score;
-        uiMoves.text = "Moves " + now.moves;
-        uiTime.text = (now.Item4 ? "Solved in " : "Time ") + now.time;
+        uiScore.text = TextKeys.Format(TextKeys.ScoreOf, now.score);
+        uiMoves.text = TextKeys.Format(TextKeys.MovesOf, now.moves);
+        uiTime.text = TextKeys.Format(now.Item4 ? TextKeys.SolvedIn : TextKeys.TimeOf, now.time);
     }
 }

@@ -36,6 +36,8 @@ public static class TableScene
         ctrl.uiDialogsGo = dialogLayer;
         (ctrl.uiMessageBox, ctrl.uiMessageBoxNY) = MessageBoxBuilder.Build(dialogLayer, atlas, ctrl.dialogs);
         ctrl.Ads_panel = ExitPanelBuilder.Build(dialogLayer, atlas, ctrl.dialogs);
+        ctrl.uiOption = OptionsBuilder.Build(dialogLayer, atlas, ctrl.dialogs);
+        (ctrl.uiRateBox, ctrl.uiRateTipBox) = RateBoxBuilder.Build(dialogLayer, atlas, ctrl.dialogs);
         (ctrl.ChouPaiPanel, ctrl.UndoPanel) = OfferPanelBuilder.Build(dialogLayer, atlas, ctrl.dialogs);
         SaveNoticeBuilder.Build(root, ctrl.uiMessageBox);
         MusicBuilder.Build(root);
@@ -48,6 +50,7 @@ public static class TableScene
         GameDieBuilder.Build(root, atlas, ctrl);
         FailPanelBuilder.Build(ctrl, atlas);
         controllerGo.AddComponent<DesktopKeys>();
+        VerdictMarkBuilder.Build(top, atlas, controllerGo.AddComponent<LiveVerdict>());
         controllerGo.SetActive(true);
     }
 }

@@ -34,6 +34,8 @@ public sealed class GameSetting : Singleton<GameSetting>
     public string lastDailyNotice = "";
     /// <summary>The language the player chose; empty follows the device.</summary>
     public string language = "";
+    /// <summary>1 shows on the top bar whether the game can still be won (a search runs after every move); 0 off.</summary>
+    public int showVerdict = 0;
 
     public const int StyleCount = 8;
     public const string DefaultBackdrop = "BG01";
@@ -67,17 +69,19 @@ public sealed class GameSetting : Singleton<GameSetting>
         firstPlay = read.Int(nameof(firstPlay), 1);
         lastDailyNotice = read.Text(nameof(lastDailyNotice), "");
         language = read.Text(nameof(language), "");
+        showVerdict = read.Int(nameof(showVerdict), 0, IsSwitch, "0 or 1");
         if (read.Repaired) store.Flush();
     }
 
     private static bool IsCardMode(int v) => v is 1 or 3;
     private static bool IsStyle(int v) => v is >= 0 and < StyleCount;
+    private static bool IsSwitch(int v) => v is 0 or 1;
 
     /// <summary>A built-in background, or a player's picture registered under the backgrounds folder.</summary>
     private bool IsKnownBackdrop(string name) =>
         ArtNames.IsBuiltInBackground(name) || runtime.Resources.TexturePaths(ArtNames.Background(name)).Contains(ArtNames.Background(name));
 
-    /// <summary>Writes all 17 keys in declaration order, then flushes the store.</summary>
+    /// <summary>Writes all 18 keys in declaration order, then flushes the store.</summary>
     public void Save()
     {
         var store = runtime.Preferences;
@@ -98,15 +102,17 @@ public sealed class GameSetting : Singleton<GameSetting>
         store.SetInt(nameof(firstPlay), firstPlay);
         store.SetString(nameof(lastDailyNotice), lastDailyNotice);
         store.SetString(nameof(language), language);
+        store.SetInt(nameof(showVerdict), showVerdict);
         store.Flush();
     }
 
-    /// <summary>The 17 keys in the order <see cref="Save"/> writes them.</summary>
+    /// <summary>The 18 keys in the order <see cref="Save"/> writes them.</summary>
     public static readonly IReadOnlyList<string> Keys =
     [
         nameof(hint), nameof(sound), nameof(music), nameof(cardMode), nameof(timeMoves), nameof(leftHanded),
         nameof(scoring), nameof(backdrop), nameof(cardback), nameof(style), nameof(googleSigned), nameof(notify),
         nameof(rateNotice), nameof(newCardbackNotice), nameof(firstPlay), nameof(lastDailyNotice), nameof(language),
+        nameof(showVerdict),
     ];
 
     /// <summary>

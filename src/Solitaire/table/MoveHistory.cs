@@ -3,10 +3,15 @@ using Engine.Logging;
 
 namespace Solitaire;
 
-/// <summary>The moves of the current game, oldest first. Recording a move scores and counts it.</summary>
+/// <summary>
+/// The moves of the current game, oldest first. Recording a move scores and counts it. Undone
+/// moves wait in <see cref="redoList"/> until a new move, a deal, a restart or a load.
+/// </summary>
 public sealed class MoveHistory : Singleton<MoveHistory>
 {
     public List<Move> moveList = new();
+    /// <summary>The moves undone since the last new move, as first recorded; the next to redo last.</summary>
+    public List<Move> redoList = new();
 
     public string saveDataName => "MoveHistory";
 
@@ -20,6 +25,8 @@ public sealed class MoveHistory : Singleton<MoveHistory>
         if (move.from == 5) move.score += stats.DrawCard();
         stats.AddMoves();
         moveList.Add(move);
+        // A new move leads away from what was undone.
+        redoList.Clear();
     }
 
     /// <summary>Takes the last move off (an undo counts as a move and starts a paused clock); none when empty.</summary>
@@ -29,7 +36,30 @@ public sealed class MoveHistory : Singleton<MoveHistory>
         Stats.Instance!.AddMoves();
         var last = moveList[^1];
         moveList.RemoveAt(moveList.Count - 1);
+        // Undo writes pile positions into the move it gets; redo needs the record as it was.
+        redoList.Add(Copy(last));
         return last;
+    }
+
+    /// <summary>The next move a redo would make, as first recorded, without taking it.</summary>
+    public Move? PeekRedo() => redoList.Count == 0 ? null : redoList[^1];
+
+    /// <summary>
+    /// Records the next undone move again: it counts as a move (starting a paused clock) and gets
+    /// back the points its undo took, so undo then redo leaves the score as it was. Answers a copy
+    /// for the caller to translate; none when nothing waits.
+    /// </summary>
+    public Move? Redo()
+    {
+        if (redoList.Count == 0) return null;
+        var move = redoList[^1];
+        redoList.RemoveAt(redoList.Count - 1);
+        var stats = Stats.Instance!;
+        // Undo takes back only positive points (a move off a foundation keeps its cost), and so redo gives only those.
+        if (move.score > 0) stats.AddScore(move.score);
+        stats.AddMoves();
+        moveList.Add(move);
+        return Copy(move);
     }
 
     /// <summary>The last move without taking it.</summary>
@@ -39,7 +69,11 @@ public sealed class MoveHistory : Singleton<MoveHistory>
 
     public int Count() => moveList.Count;
 
-    public void Clear() => moveList.Clear();
+    public void Clear()
+    {
+        moveList.Clear();
+        redoList.Clear();
+    }
 
     public string ToJsonString() => JsonText.ToJson(moveList);
 
@@ -53,6 +87,10 @@ public sealed class MoveHistory : Singleton<MoveHistory>
         }
         moveList.Clear();
         moveList.AddRange(list);
+        redoList.Clear();
         return true;
     }
+
+    private static Move Copy(Move m) =>
+        new() { from = m.from, to = m.to, count = m.count, flip = m.flip, score = m.score, reverse = m.reverse, at = m.at };
 }

@@ -71,6 +71,9 @@ public sealed class Stats : Singleton<Stats>
 
     public void MinusScore(int points) => score = Math.Max(0, score - points);
 
+    /// <summary>Gives points back (a redo returns what its undo took).</summary>
+    public void AddScore(int points) => score = Math.Max(0, score + points);
+
     /// <summary>The win bonus: (300 div seconds) × 80 + (52 div moves) × 300, when both are above 0.</summary>
     public void SetWin()
     {

@@ -29,7 +29,7 @@ public class RecordDialogTests
 
         s.OnResetBtn();
         var box = t.Ctrl.uiMessageBoxNY!;
-        Assert.Equal("Are you sure you want reset statistics?", box.uiText!.text);
+        Assert.Equal("Are you sure you want to reset the statistics?", box.uiText!.text); // the English text of the key
         box.Answer(false);
         Assert.Equal(3, records.GetTotalStats().gamePlayed);
         s.OnResetBtn();

@@ -1,6 +1,6 @@
 namespace Solitaire.Tests.Settings;
 
-/// <summary>The settings load with their defaults, rewrite all 17 keys on save, and treat unreadable values as missing.</summary>
+/// <summary>The settings load with their defaults, rewrite all 18 keys on save, and treat unreadable values as missing.</summary>
 public class GameSettingTests
 {
     [Fact]
@@ -16,7 +16,7 @@ public class GameSettingTests
     }
 
     [Fact]
-    public void Save_rewrites_all_17_keys_in_order_and_flushes()
+    public void Save_rewrites_all_18_keys_in_order_and_flushes()
     {
         var store = new RecordingStore();
         using var t = new TableFixture(store: store);
@@ -26,7 +26,7 @@ public class GameSettingTests
         t.Settings.music = 0;
         t.Settings.Save();
         Assert.Equal(GameSetting.Keys, store.Writes);
-        Assert.Equal(17, store.Writes.Distinct().Count());
+        Assert.Equal(18, store.Writes.Distinct().Count());
         Assert.Equal(flushes + 1, store.Flushes);
         Assert.Equal(3, store.GetInt("cardMode"));
         Assert.Equal(0, store.GetInt("music"));
@@ -59,6 +59,8 @@ public class GameSettingTests
     [InlineData("cardback", 3, "Card-Back-BG-01")]
     [InlineData("backdrop", "NOPE", "BG01")]
     [InlineData("backdrop", 42, "BG01")]
+    [InlineData("showVerdict", 2, 0)]
+    [InlineData("showVerdict", "on", 0)]
     public void A_stored_value_that_does_not_read_is_replaced_by_its_default_and_logged_once(string key, object stored, object expected)
     {
         var store = new RecordingStore();

@@ -29,6 +29,7 @@ public sealed class StoredValueFuzzTests : IDisposable
         ["hint"] = 1, ["sound"] = 1, ["music"] = 1, ["cardMode"] = 1, ["timeMoves"] = 1, ["leftHanded"] = 0, ["scoring"] = 1,
         ["backdrop"] = "BG01", ["cardback"] = "Card-Back-BG-01", ["style"] = 0, ["googleSigned"] = 0, ["notify"] = 1,
         ["rateNotice"] = 1, ["newCardbackNotice"] = 1, ["firstPlay"] = 1, ["lastDailyNotice"] = "", ["language"] = "",
+        ["showVerdict"] = 0,
     };
 
     private static readonly Dictionary<string, object> Good = new()
@@ -36,6 +37,7 @@ public sealed class StoredValueFuzzTests : IDisposable
         ["hint"] = 0, ["sound"] = 0, ["music"] = 0, ["cardMode"] = 3, ["timeMoves"] = 0, ["leftHanded"] = 1, ["scoring"] = 0,
         ["backdrop"] = "BG03", ["cardback"] = "Card-Back-BG-02", ["style"] = 5, ["googleSigned"] = 1, ["notify"] = 0,
         ["rateNotice"] = 0, ["newCardbackNotice"] = 0, ["firstPlay"] = 4, ["lastDailyNotice"] = "12/23/2026", ["language"] = "English",
+        ["showVerdict"] = 1,
     };
 
     // JSON the store itself drops, and text that is no whole number.

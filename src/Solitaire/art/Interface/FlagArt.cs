@@ -16,6 +16,7 @@ public static class FlagArt
     [
         ("English", English),
         ("Chinese", Chinese),
+        ("ChineseSimplified", Chinese),
         ("ChineseTraditional", ChineseTraditional),
         ("French", c => VerticalBands(c, "#1F4FA3", "#FFFFFF", "#E1333F")),
         ("German", c => HorizontalBands(c, "#1A1A1A", "#DD1F26", "#FFCC00")),

@@ -47,7 +47,7 @@ public static class AutoCompleteBuilder
         label.color = Color.White;
         label.shadowColor = new Color(0, 0, 0, 120);
         label.overflow = TextOverflow.Shrink;
-        label.text = "Auto-complete";
+        label.key = TextKeys.AutoComplete;
         return offer;
     }
 }

@@ -21,10 +21,10 @@ public static class BestScoresBuilder
     public static UIDaily2 Build(GameControl ctrl, SpriteAtlas? atlas)
     {
         var dialog = DialogBuilder.Create<UIDaily2>(ctrl.uiDialogsGo!, "BestScores", ctrl.dialogs);
-        var body = Panel(dialog.gameObject, atlas, Size, "Best scores");
+        var body = Panel(dialog.gameObject, atlas, Size, TextKeys.BestScores);
 
-        dialog.uiTabToggle[0] = Tab(body, atlas, "TabToday", new Vector2(-150, 300), "Today");
-        dialog.uiTabToggle[1] = Tab(body, atlas, "TabWeek", new Vector2(150, 300), "7 days");
+        dialog.uiTabToggle[0] = Tab(body, atlas, "TabToday", new Vector2(-150, 300), TextKeys.Today);
+        dialog.uiTabToggle[1] = Tab(body, atlas, "TabWeek", new Vector2(150, 300), TextKeys.SevenDays);
         dialog.todayGo = new GameObject("Today", body);
         dialog.day7Go = new GameObject("Day7", body, active: false);
         dialog.day30Go = new GameObject("Day30", body, active: false);
@@ -35,8 +35,8 @@ public static class BestScoresBuilder
 
         BuildTip(dialog, body, atlas);
         float buttonsY = -Size.Y / 2 + 90;
-        dialog.uiNewGameBtn = Button(body, atlas, "NewGame", new Vector2(-180, buttonsY), ButtonColour.Green, "New game");
-        dialog.uiConfirmBtn = Button(body, atlas, "Ok", new Vector2(180, buttonsY), ButtonColour.Blue, "OK");
+        dialog.uiNewGameBtn = Button(body, atlas, "NewGame", new Vector2(-180, buttonsY), ButtonColour.Green, TextKeys.NewGame);
+        dialog.uiConfirmBtn = Button(body, atlas, "Ok", new Vector2(180, buttonsY), ButtonColour.Blue, TextKeys.Ok);
         ctrl.uiDaily2 = dialog;
         return dialog;
     }
@@ -49,7 +49,7 @@ public static class BestScoresBuilder
         Sprite(on, atlas, ArtNames.Button(ButtonColour.Blue), size, SpriteType.Sliced);
         var off = new GameObject("Off", go);
         Sprite(off, atlas, ArtNames.Button(ButtonColour.Grey), size, SpriteType.Sliced);
-        Label(go, "Text", Vector2.Zero, 32, Color.White, size.X - 30).text = text;
+        Label(go, "Text", Vector2.Zero, 32, Color.White, size.X - 30).key = text;
         go.AddComponent<HitBox>().size = size;
         var toggle = go.AddComponent<UIToggle>();
         toggle.group = 13;
@@ -98,7 +98,7 @@ public static class BestScoresBuilder
             var record = new GameObject("Record" + (k + 1), holder, active: false) { localPosition = new Vector3(x, 0, 0) };
             Sprite(record, atlas, ArtNames.IconTrophy, new Vector2(58, 58)).color = Color.Hex("#F2B01E");
             dialog.uiDay7Record.Add(record);
-            Label(holder, "DayName" + (k + 1), new Vector2(x, -46), 22, Muted, 80).text = "Day " + (k + 1);
+            LocalizedFormat.On(Label(holder, "DayName" + (k + 1), new Vector2(x, -46), 22, Muted, 80), TextKeys.DayOf, k + 1);
         }
         dialog.uiCrown01 = Crown(holder, atlas, "Crown01", left + length / 7 - 26);
         dialog.uiCrown03 = Crown(holder, atlas, "Crown03", left + length * 3 / 7 - 26);
@@ -131,12 +131,12 @@ public static class BestScoresBuilder
         var tip = new GameObject("Tip", body, active: false) { localPosition = new Vector3(Size.X / 2 - 260, 140, 0), depth = 5 };
         Sprite(tip, atlas, ArtNames.PanelBar, new Vector2(360, 250), SpriteType.Sliced);
         dialog.uiTodayTipDate = Label(tip, "Date", new Vector2(0, 80), 28, Color.White, 320);
-        string[] names = { "Score", "Time", "Moves" };
+        string[] names = { TextKeys.Score, TextKeys.Time, TextKeys.Moves };
         var values = new UILabel[3];
         for (int i = 0; i < 3; i++)
         {
             float y = 24 - i * 50;
-            Label(tip, names[i] + "Name", new Vector2(-70, y), 26, new Color(200, 210, 222), 140, TextAlignment.Left).text = names[i];
+            Label(tip, names[i] + "Name", new Vector2(-70, y), 26, new Color(200, 210, 222), 140, TextAlignment.Left).key = names[i];
             values[i] = Label(tip, names[i], new Vector2(90, y), 28, Color.White, 140);
         }
         (dialog.uiTodayTipScore, dialog.uiTodayTipTime, dialog.uiTodayTipMoves) = (values[0], values[1], values[2]);

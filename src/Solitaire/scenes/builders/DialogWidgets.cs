@@ -22,7 +22,7 @@ public static class DialogWidgets
         return dim;
     }
 
-    /// <summary>The white panel with its coloured title band.</summary>
+    /// <summary>The white panel with its coloured title band; the title is a language-table key.</summary>
     public static GameObject Panel(GameObject dialog, SpriteAtlas? atlas, Vector2 size, string title)
     {
         var panel = new GameObject("Panel", dialog);
@@ -39,7 +39,7 @@ public static class DialogWidgets
         header.type = SpriteType.Sliced;
         header.size = new Vector2(size.X - 60, 76);
         var caption = Text(band, "Title", new Vector2(size.X - 100, 60), 36, Color.White);
-        caption.text = title;
+        caption.key = title;
         caption.shadowColor = new Color(0, 0, 0, 110);
         return panel;
     }
@@ -55,7 +55,7 @@ public static class DialogWidgets
         return label;
     }
 
-    /// <summary>A coloured button with its caption and the desktop hover and pressed looks.</summary>
+    /// <summary>A coloured button with its caption (a language-table key) and the desktop hover and pressed looks.</summary>
     public static UIButton Button(GameObject parent, SpriteAtlas? atlas, string name, string caption, ButtonColour colour, Vector3 at)
     {
         var go = new GameObject(name, parent) { localPosition = at };
@@ -67,7 +67,7 @@ public static class DialogWidgets
         var button = go.AddComponent<UIButton>();
         go.AddComponent<ButtonLook>();
         var label = Text(go, "Caption", new Vector2(200, 60), 34, Color.White, new Vector3(0, 3, 0));
-        label.text = caption;
+        label.key = caption;
         label.shadowColor = new Color(0, 0, 0, 120);
         return button;
     }

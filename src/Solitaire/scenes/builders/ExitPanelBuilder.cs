@@ -14,12 +14,12 @@ public static class ExitPanelBuilder
         var panelDialog = DialogBuilder.Create<CurAds>(layer, "Ads_panel", stack);
         var size = new Vector2(760, 400);
         DialogWidgets.Dim(panelDialog.gameObject, atlas);
-        var panel = DialogWidgets.Panel(panelDialog.gameObject, atlas, size, "Leave the game");
+        var panel = DialogWidgets.Panel(panelDialog.gameObject, atlas, size, TextKeys.LeaveTitle);
         var text = DialogWidgets.Text(panel, "Text", new Vector2(size.X - 110, 120), 34, Color.Hex("#2B3440"), new Vector3(0, 10, 0));
-        text.text = "Your game is saved and waits for you next time.";
+        text.key = TextKeys.LeaveText;
         text.overflow = TextOverflow.Wrap;
-        panelDialog.NoBtn = DialogWidgets.Button(panel, atlas, "No", "Stay", ButtonColour.Grey, new Vector3(-140, -size.Y / 2 + 80, 0));
-        panelDialog.yesBtn = DialogWidgets.Button(panel, atlas, "Yes", "Leave", ButtonColour.Red, new Vector3(140, -size.Y / 2 + 80, 0));
+        panelDialog.NoBtn = DialogWidgets.Button(panel, atlas, "No", TextKeys.Stay, ButtonColour.Grey, new Vector3(-140, -size.Y / 2 + 80, 0));
+        panelDialog.yesBtn = DialogWidgets.Button(panel, atlas, "Yes", TextKeys.Leave, ButtonColour.Red, new Vector3(140, -size.Y / 2 + 80, 0));
         return panelDialog;
     }
 }

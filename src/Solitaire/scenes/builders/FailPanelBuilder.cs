@@ -16,11 +16,11 @@ public static class FailPanelBuilder
         var shade = Sprite(go, "Shade", atlas, ArtNames.PanelBar, new Vector2(UIDialog.BlockerSize / 20, UIDialog.BlockerSize / 20), Vector3.Zero);
         shade.color = new Color(0, 0, 0, 140);
         Sprite(go, "Frame", atlas, ArtNames.DialogFrame, new Vector2(780, 520), Vector3.Zero);
-        Label(go, "Title", "No more moves", 48, new Vector2(640, 70), new Vector3(0, 175, 0), Color.Hex("#3A2A12"));
-        Label(go, "Text", "None of the cards can make a useful move.\nWatch a video and a buried card is pulled out for you, or deal a new game.",
+        Label(go, "Title", TextKeys.NoMoreMoves, 48, new Vector2(640, 70), new Vector3(0, 175, 0), Color.Hex("#3A2A12"));
+        Label(go, "Text", TextKeys.DeadEndText,
             30, new Vector2(660, 170), new Vector3(0, 40, 0), Color.Hex("#4A3A22"));
-        panel.newGameBtn = Button(go, "NewGame", atlas, ButtonColour.Green, ArtNames.IconNewGame, "New game", new Vector3(-170, -150, 0));
-        panel.YesBtn = Button(go, "SeeVideo", atlas, ButtonColour.Blue, ArtNames.IconPlay, "Watch video", new Vector3(170, -150, 0));
+        panel.newGameBtn = Button(go, "NewGame", atlas, ButtonColour.Green, ArtNames.IconNewGame, TextKeys.NewGame, new Vector3(-170, -150, 0));
+        panel.YesBtn = Button(go, "SeeVideo", atlas, ButtonColour.Blue, ArtNames.IconPlay, TextKeys.WatchVideo, new Vector3(170, -150, 0));
         panel.closeBtn = IconButton(go, "Close", atlas, ArtNames.IconClose, new Vector3(350, 220, 0));
         ctrl.FailPanel = panel;
         return panel;
@@ -37,7 +37,8 @@ public static class FailPanelBuilder
         return s;
     }
 
-    private static UILabel Label(GameObject parent, string name, string text, float fontSize, Vector2 size, Vector3 at, Color color)
+    /// <summary>A label showing the language table's text for <paramref name="key"/>.</summary>
+    private static UILabel Label(GameObject parent, string name, string key, float fontSize, Vector2 size, Vector3 at, Color color)
     {
         var go = new GameObject(name, parent) { localPosition = at };
         var label = go.AddComponent<UILabel>();
@@ -45,7 +46,7 @@ public static class FailPanelBuilder
         label.fontSize = fontSize;
         label.color = color;
         label.overflow = TextOverflow.Shrink;
-        label.text = text;
+        label.key = key;
         return label;
     }
 

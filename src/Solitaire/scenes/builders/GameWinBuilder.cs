@@ -20,15 +20,15 @@ public static class GameWinBuilder
     public static UIGameWin Build(GameControl ctrl, SpriteAtlas? atlas)
     {
         var panel = DialogBuilder.Create<UIGameWin>(ctrl.uiDialogsGo!, "GameWin", ctrl.dialogs);
-        var body = Panel(panel.gameObject, atlas, Size, "You won!");
+        var body = Panel(panel.gameObject, atlas, Size, TextKeys.YouWon);
 
-        string[] names = { "Score", "Time", "Moves" };
+        string[] names = { TextKeys.Score, TextKeys.Time, TextKeys.Moves };
         var values = new UILabel[3];
         var badges = new Engine.Animation.ClipPlayer[3];
         for (int i = 0; i < 3; i++)
         {
             float y = 200 - i * 86;
-            Label(body, names[i] + "Name", new Vector2(-170, y), 36, Muted, 220, TextAlignment.Left).text = names[i];
+            Label(body, names[i] + "Name", new Vector2(-170, y), 36, Muted, 220, TextAlignment.Left).key = names[i];
             values[i] = Label(body, names[i], new Vector2(60, y), 44, Ink, 220);
             badges[i] = Badge(body, atlas, names[i] + "Best", new Vector2(240, y));
         }
@@ -37,16 +37,16 @@ public static class GameWinBuilder
 
         var line = new GameObject("Line", body) { localPosition = new Vector3(0, -38, 0) };
         Sprite(line, atlas, ArtNames.ChartBar, new Vector2(Size.X - 140, 6), SpriteType.Sliced).color = new Color(210, 216, 226);
-        Label(body, "TodayBestName", new Vector2(-170, -92), 32, Muted, 220, TextAlignment.Left).text = "Today's best";
+        Label(body, "TodayBestName", new Vector2(-170, -92), 32, Muted, 220, TextAlignment.Left).key = TextKeys.TodaysBest;
         panel.uiTodayBest = Label(body, "TodayBest", new Vector2(60, -92), 36, Ink, 220);
-        Label(body, "RecordName", new Vector2(-170, -150), 32, Muted, 220, TextAlignment.Left).text = "Record";
+        Label(body, "RecordName", new Vector2(-170, -150), 32, Muted, 220, TextAlignment.Left).key = TextKeys.Record;
         panel.uiRecord = Label(body, "Record", new Vector2(60, -150), 36, Ink, 220);
 
         float buttonsY = -Size.Y / 2 + 100;
         panel.Btnnew = new GameObject("Btnnew", body);
-        panel.uiNewGameBtn = Button(panel.Btnnew, atlas, "NewGame", new Vector2(0, buttonsY), ButtonColour.Green, "New game");
+        panel.uiNewGameBtn = Button(panel.Btnnew, atlas, "NewGame", new Vector2(0, buttonsY), ButtonColour.Green, TextKeys.NewGame);
         panel.BtnOk_daily = new GameObject("BtnOk_daily", body, active: false);
-        panel.uiConformBtn_daily = Button(panel.BtnOk_daily, atlas, "Ok", new Vector2(0, buttonsY), ButtonColour.Blue, "OK");
+        panel.uiConformBtn_daily = Button(panel.BtnOk_daily, atlas, "Ok", new Vector2(0, buttonsY), ButtonColour.Blue, TextKeys.Ok);
         panel.uiStatisticsBtn = IconButton(body, atlas, "Statistics", new Vector2(-250, buttonsY), ButtonColour.Orange, ArtNames.IconStatistics, 92);
         panel.uiBestScoresBtn = IconButton(body, atlas, "BestScores", new Vector2(250, buttonsY), ButtonColour.Orange, ArtNames.IconTrophy, 92);
         panel.uiConformBtn = IconButton(body, atlas, "Close", new Vector2(Size.X / 2 - 70, Size.Y / 2 - 56), ButtonColour.Red, ArtNames.IconClose, 64);

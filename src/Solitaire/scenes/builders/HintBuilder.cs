@@ -53,7 +53,7 @@ public static class HintBuilder
         text.fontSize = 40;
         text.color = Color.White;
         text.overflow = TextOverflow.Shrink;
-        text.text = "No useful move left";
+        text.key = TextKeys.NoUsefulMove;
         return notice;
     }
 }

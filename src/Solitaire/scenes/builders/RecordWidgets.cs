@@ -20,7 +20,7 @@ public static class RecordWidgets
         Sprite(body, atlas, ArtNames.DialogFrame, size, SpriteType.Sliced);
         var header = new GameObject("Header", body) { localPosition = new Vector3(0, size.Y / 2 - 56, 0) };
         Sprite(header, atlas, ArtNames.DialogHeader, new Vector2(size.X - 60, 84), SpriteType.Sliced);
-        Label(header, "Title", Vector2.Zero, 44, Color.White, 600).text = title;
+        Label(header, "Title", Vector2.Zero, 44, Color.White, 600).key = title;
         return body;
     }
 
@@ -53,7 +53,7 @@ public static class RecordWidgets
         var pill = Sprite(go, atlas, ArtNames.Button(colour), size ?? new Vector2(300, 92), SpriteType.Sliced);
         go.AddComponent<Engine.Input.HitBox>().size = pill.size;
         var button = go.AddComponent<UIButton>();
-        Label(go, "Text", Vector2.Zero, 36, Color.White, pill.size.X - 30).text = text;
+        Label(go, "Text", Vector2.Zero, 36, Color.White, pill.size.X - 30).key = text;
         return button;
     }
 

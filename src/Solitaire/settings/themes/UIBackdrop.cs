@@ -1,0 +1,58 @@
+using Solitaire.Art;
+
+namespace Solitaire;
+
+/// <summary>
+/// The background picker: every texture under "Textures/UI/BG" (the built-in ones and the
+/// player's own pictures from the data folder's backgrounds/), in the loader's order.
+/// </summary>
+public sealed class UIBackdrop : UIGridPicker<UIBackdropItem>
+{
+    protected override string SavedName => GameSetting.Instance!.backdrop;
+    protected override bool GridMoved(System.Numerics.Vector3 was, System.Numerics.Vector3 now) => MathF.Abs(was.Y - now.Y) > 0.01f;
+    protected override void Apply(GameControl ctrl) => ctrl.ChangeBackdrop();
+
+    /// <summary>The texture names the picker offers.</summary>
+    public static IEnumerable<string> Names(Engine.Scenes.ResourceRegistry resources) =>
+        resources.TexturePaths(ArtNames.Background("")).Select(p => p[ArtNames.Background("").Length..]);
+
+    protected override void CreateItems()
+    {
+        if (uiGrid == null) return;
+        var resources = runtime.Resources;
+        foreach (var name in Names(resources))
+        {
+            var go = resources.Instantiate(UIBackdropItem.TemplatePath, uiGrid.gameObject);
+            var item = go?.GetComponent<UIBackdropItem>();
+            if (item == null) return;
+            go!.localPosition = default;
+            go.localScale = System.Numerics.Vector3.One;
+            item.textureName = name;
+            go.GetComponent<Engine.UI.UIButton>()?.onClick.Add(() => OnItemClick(item));
+            itemList.Add(item);
+        }
+    }
+
+    /// <summary>
+    /// One picture a frame: a built-in background is drawn when first loaded, and drawing them all
+    /// at once would hold the picker's opening for a second or more.
+    /// </summary>
+    protected override void Update()
+    {
+        base.Update();
+        var waiting = itemList.FirstOrDefault(i => i.uiTexture is { mainTexture: null } && !i.pictureAsked);
+        if (waiting == null) return;
+        waiting.pictureAsked = true;
+        waiting.uiTexture!.mainTexture = runtime.Resources.LoadTexture(ArtNames.Background(waiting.textureName));
+    }
+
+    public void OnItemClick(UIBackdropItem item)
+    {
+        if (!PointerInView()) return;
+        if (currentSelected != null && currentSelected.textureName == item.textureName) return;
+        Select(item);
+        var settings = GameSetting.Instance!;
+        settings.backdrop = item.textureName;
+        settings.Save();
+    }
+}
