@@ -67,6 +67,8 @@ public static class ArtNames
     public const string IconArrowRight = "Icon-Arrow-Right";
     public const string IconArrowUp = "Icon-Arrow-Up";
     public const string IconArrowDown = "Icon-Arrow-Down";
+    public const string IconDrawThree = "Icon-DrawThree";
+    public const string IconSevenDays = "Icon-SevenDays";
 
     // Panels and controls (nine-slice where marked in the atlas).
     public const string DialogFrame = "Dialog-Frame";

@@ -103,6 +103,8 @@ public sealed class LoadingTests
         Start(coldLoading: 1, firstStart: true);
         _game.RunFor(1.5);
         Assert.Equal(TableScene.Name, Scene);
+        // The bottom bar out of view, as after the first touch of a card: with it in view the banner stays hidden.
+        GameControl.gameControl!.uiBottom!.ShowMenu();
         var sdk = OpenAdSdk.Instance()!;
         _game.Runtime.Inbox.Post("ShowPausePanel", "1");
         _game.Step();

@@ -170,7 +170,7 @@ public class LanguageTests
         t.ClickOn(picker.uiConfirmBtn!.gameObject);
         Assert.Equal("Russian", t.Game.Preferences.GetString("language"));
         Assert.Equal("Настройки", title.text);
-        Assert.StartsWith("Очки", t.Ctrl.uiTopGo!.GetComponent<TableReadout>()!.uiScore.text);
+        Assert.StartsWith("Очки", t.Ctrl.uiTopGo!.GetComponent<UITop>()!.uiScore.text);
         t.Settle();
         Assert.Equal("Flag_Russian", t.Options().uiLanguageSprite!.spriteName);
     }

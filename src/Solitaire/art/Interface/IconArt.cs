@@ -38,6 +38,8 @@ public static class IconArt
         (ArtNames.IconArrowRight, c => Arrow(c, 0)),
         (ArtNames.IconArrowUp, c => Arrow(c, -MathF.PI / 2)),
         (ArtNames.IconArrowDown, c => Arrow(c, MathF.PI / 2)),
+        (ArtNames.IconDrawThree, DrawThree),
+        (ArtNames.IconSevenDays, SevenDays),
     ];
 
     public static PixelImage Render(Action<Canvas> draw)
@@ -142,6 +144,31 @@ public static class IconArt
         float a = -MathF.PI * 0.3f;
         var tip = O + new Vector2(MathF.Cos(a), MathF.Sin(a)) * 30;
         c.Fill(new VectorPath().Polygon(tip + new Vector2(-16, -12), tip + new Vector2(12, -14), tip + new Vector2(6, 14)), Ink);
+    }
+
+    /// <summary>Three cards fanned out, as the draw-three waste shows them.</summary>
+    private static void DrawThree(Canvas c)
+    {
+        foreach (float x in new[] { 10f, 26f, 42f })
+        {
+            var card = new VectorPath().RoundedRect(x, 18 + (x - 10) / 4, 40, 58, 7);
+            c.Fill(card, Color.Black, BlendMode.Erase);
+            Stroke(c, card, 6);
+        }
+    }
+
+    /// <summary>A week: a calendar page with seven days in a row, the last one filled.</summary>
+    private static void SevenDays(Canvas c)
+    {
+        Stroke(c, new VectorPath().RoundedRect(8, 20, 80, 60, 12));
+        Stroke(c, new VectorPath().MoveTo(30, 12).LineTo(30, 26), 7);
+        Stroke(c, new VectorPath().MoveTo(66, 12).LineTo(66, 26), 7);
+        for (int i = 0; i < 7; i++)
+        {
+            float x = 20 + i * 9.3f;
+            if (i == 6) c.Fill(new VectorPath().Circle(x, 52, 5.5f), Ink);
+            else c.Fill(new VectorPath().Circle(x, 52, 3.2f), Ink);
+        }
     }
 
     private static void Statistics(Canvas c)

@@ -6,13 +6,16 @@ using Solitaire.Art;
 
 namespace Solitaire;
 
-/// <summary>The strip along the top with score, clock and moves.</summary>
-public static class TopStripBuilder
+/// <summary>The top bar (<see cref="UITop"/>) along the window's top edge: score, clock and moves.</summary>
+public static class TopBarBuilder
 {
-    public static GameObject Build(GameObject root, SpriteAtlas? atlas)
+    public static UITop Build(GameObject root, SpriteAtlas? atlas)
     {
         float h = TableLayout.TopBarHeight;
-        var top = new GameObject("Top", root) { depth = TableScene.BarsDepth, localPosition = new Vector3(0, 660 - h / 2, 0) };
+        var top = new GameObject("Top", root) { depth = TableScene.BarsDepth };
+        var anchor = top.AddComponent<ScreenAnchor>();
+        anchor.side = new Vector2(0, 1);
+        anchor.offset = new Vector2(0, -h / 2);
         var bar = top.AddComponent<UISprite>();
         bar.atlas = atlas;
         bar.spriteName = ArtNames.PanelBar;
@@ -21,11 +24,11 @@ public static class TopStripBuilder
         bar.color = new Color(255, 255, 255, 200);
         top.AddComponent<ScreenFill>();
 
-        var readout = top.AddComponent<TableReadout>();
+        var readout = top.AddComponent<UITop>();
         readout.uiScore = Label(top, "Score", -330);
         readout.uiTime = Label(top, "Time", 0);
         readout.uiMoves = Label(top, "Moves", 330);
-        return top;
+        return readout;
     }
 
     private static UILabel Label(GameObject parent, string name, float x)

@@ -4,10 +4,10 @@ using Engine.UI;
 namespace Solitaire;
 
 /// <summary>
-/// The score, the move count and the clock in the top strip, looked at every frame; the texts are
-/// made anew only when a value or the language changed.
+/// The top bar: score, clock and moves, looked at on every fixed step; the texts are made anew
+/// only when a value or the language changed.
 /// </summary>
-public sealed class TableReadout : Component
+public sealed class UITop : Component
 {
     public UILabel uiScore = null!;
     public UILabel uiMoves = null!;
@@ -15,7 +15,10 @@ public sealed class TableReadout : Component
 
     private (int Score, int Moves, string Time, bool Won, string Language)? _shown;
 
-    protected override void LateUpdate()
+    protected override void Start() => Refresh();
+    protected override void FixedUpdate() => Refresh();
+
+    private void Refresh()
     {
         var stats = Stats.Instance;
         if (stats == null) return;

@@ -1,0 +1,146 @@
+using System.Numerics;
+using Engine;
+using Engine.Input;
+using Engine.Rendering;
+using Engine.Tweening;
+using Engine.UI;
+using Solitaire.Art;
+
+namespace Solitaire;
+
+/// <summary>
+/// The bottom bar (<see cref="UIBottom"/>) along the window's bottom edge: options, daily,
+/// background and the draw-mode switch at the left; the game menu and the cross-promotion in the
+/// middle; the extra draw, hint and undo at the right, then the arrow that slides the bar away.
+/// At the smallest width the ten slots fill the design width exactly; wider windows move the
+/// side groups out to the edges.
+/// </summary>
+public static class BottomBarBuilder
+{
+    public const float SlideSeconds = 0.25f;
+
+    public static UIBottom Build(GameObject root, SpriteAtlas? atlas, UITexture? background)
+    {
+        float h = TableLayout.BottomBarHeight, slot = BarWidgets.SlotWidth;
+        var bottom = BarWidgets.Anchored(root, "Bottom", new Vector2(0, -1), new Vector2(0, h / 2));
+        bottom.depth = TableScene.BarsDepth;
+        bottom.SetActive(false); // wakes once every field is set
+
+        // The tap area under the table: a tap on the bare table slides the bar too.
+        var tapArea = new GameObject("BarTapArea", root) { depth = TableScene.BackgroundDepth };
+        tapArea.AddComponent<HitBox>().size = new Vector2(UIDialog.BlockerSize, UIDialog.BlockerSize);
+        tapArea.AddComponent<UIButton>().pressedScale = 1f;
+
+        var barGo = new GameObject("Bar", bottom);
+        var panel = barGo.AddComponent<UISprite>();
+        panel.atlas = atlas;
+        panel.spriteName = ArtNames.PanelBar;
+        panel.type = SpriteType.Sliced;
+        panel.size = new Vector2(1040, h);
+        panel.color = new Color(255, 255, 255, 215);
+        barGo.AddComponent<ScreenFill>();
+        // Keeps clicks on the bar between buttons off the table's tap area.
+        barGo.AddComponent<HitBox>().size = new Vector2(UIDialog.BlockerSize, h);
+
+        var left = BarWidgets.Anchored(barGo, "Left", new Vector2(-1, 0));
+        var centre = new GameObject("Centre", barGo);
+        var right = BarWidgets.Anchored(barGo, "Right", new Vector2(1, 0));
+        float FromLeft(int k) => slot / 2 + slot * k;
+        float FromRight(int k) => -(slot / 2 + slot * k);
+
+        var bar = bottom.AddComponent<UIBottom>();
+        bar.uiOptionBtn = BarWidgets.IconButton(left, atlas, "Options", ArtNames.IconOptions, TextKeys.Options, Tooltip.With("Options", "O"), FromLeft(0));
+        bar.uiRankBtn = Disabled(BarWidgets.IconButton(left, atlas, "Daily", ArtNames.IconDaily, TextKeys.Daily, "Daily challenge", FromLeft(1)));
+        bar.uiThemeBtn = BarWidgets.IconButton(left, atlas, "Theme", ArtNames.IconTheme, TextKeys.Theme, "Table background", FromLeft(2));
+        bar.uiDraw3Btn = BarWidgets.IconButton(left, atlas, "Draw3", ArtNames.IconDrawThree, "", "Draw one or three cards at a time", FromLeft(3));
+        bar.uiDraw3 = DrawModeSwitch(bar.uiDraw3Btn.gameObject, atlas);
+
+        bar.uiGameBtn = BarWidgets.IconButton(centre, atlas, "Game", ArtNames.IconMenu, TextKeys.Menu, "Game menu: new game, restart", -slot / 2);
+        bar.uiAdBtn = BarWidgets.IconButton(centre, atlas, "Promotion", ArtNames.IconPromotion, "", "More games", slot / 2);
+        // The promoted item's picture over the icon, its title as the caption.
+        var picture = new GameObject("Picture", bar.uiAdBtn.gameObject) { localPosition = new Vector3(0, 14, 0) };
+        bar.uiAdTexture = picture.AddComponent<UITexture>();
+        bar.uiAdTexture.size = new Vector2(52, 52);
+        bar.uiAdLabel = DialogWidgets.Text(bar.uiAdBtn.gameObject, "Caption", new Vector2(BarWidgets.PadSize.X - 6, 28), 21, Color.White, new Vector3(0, -32, 0));
+        bar.uiNotiBtn = BarWidgets.IconButton(centre, atlas, "Notices", ArtNames.IconDaily, "", "", 0);
+        bar.uiNotiBtn.gameObject.SetActive(false);
+
+        bar.video_bang = BarWidgets.IconButton(right, atlas, "ExtraDraw", ArtNames.IconExtraDraw, TextKeys.ExtraDraws, "Extra draw: a card a foundation needs", FromRight(3));
+        bar.uiHintBtn = BarWidgets.IconButton(right, atlas, "Hint", ArtNames.IconHint, TextKeys.Hint, Tooltip.With("Hint", "H"), FromRight(2));
+        bar.uiUndoBtn = BarWidgets.IconButton(right, atlas, "Undo", ArtNames.IconUndo, TextKeys.Undo, Tooltip.With("Undo", "Ctrl+Z"), FromRight(1));
+
+        // The markers: tips on options and daily, the highlight on the game button.
+        bar.uiOptionTipGo = Tip(bar.uiOptionBtn.gameObject, atlas);
+        bar.uiDailyTipGo = Tip(bar.uiRankBtn.gameObject, atlas);
+        var flash = BarWidgets.Sprite(bar.uiGameBtn.gameObject, atlas, "Flashing", ArtNames.HighlightFlash, BarWidgets.PadSize + new Vector2(14, 14), Vector3.Zero);
+        flash.type = SpriteType.Sliced;
+        bar.uiTweenFlashing = flash.gameObject.AddComponent<TweenAlpha>();
+        (bar.uiTweenFlashing.from, bar.uiTweenFlashing.to) = (0.15f, 1f);
+        bar.uiTweenFlashing.duration = 0.6f;
+        bar.uiTweenFlashing.style = TweenStyle.PingPong;
+        flash.gameObject.SetActive(false);
+
+        // Out of view the bar sinks below the window; the arrow stays at the bottom edge, turned up.
+        bar.uiTween = Slide(barGo, new Vector3(0, -h - 12, 0));
+        var arrowSlot = BarWidgets.Anchored(bottom, "ArrowSlot", new Vector2(1, 0), new Vector2(FromRight(0), 0));
+        var arrowSize = new Vector2(76, 56);
+        var arrow = BarWidgets.IconButton(arrowSlot, atlas, "UpDown", ArtNames.IconArrowDown, "", "Show or hide the bar", Vector3.Zero, arrowSize);
+        bar.uiUpDownBtn = arrow.gameObject;
+        bar.uiTweenUpdownBtn = Slide(arrow.gameObject, new Vector3(0, -h / 2 + arrowSize.Y / 2 + 2, 0));
+        bar.uiUpDownAni = arrow.gameObject.Find("Icon")!.AddComponent<TweenRotation>();
+        (bar.uiUpDownAni.from, bar.uiUpDownAni.to, bar.uiUpDownAni.duration) = (0f, 180f, SlideSeconds);
+        bar.uiBackGroundGo = tapArea;
+
+        var bannerArea = new GameObject("BannerArea", bottom);
+        // As wide as any window in design units, as high as the bar.
+        bannerArea.AddComponent<Engine.Physics.ContactArea>().size = new Vector2(UIDialog.BlockerSize, h);
+        bar.EmptyBannerAdCheck = bannerArea.AddComponent<EmptyBannerAdCheck>();
+        bar.EmptyBannerAdCheck.UIBottom = bar;
+        bar.uiBackdropTexture = background;
+        bar.gameObject.SetActive(true);
+        return bar;
+    }
+
+    /// <summary>A button whose screen is not in the game yet.</summary>
+    private static UIButton Disabled(UIButton button)
+    {
+        button.isEnabled = false;
+        return button;
+    }
+
+    private static TweenPosition Slide(GameObject go, Vector3 to)
+    {
+        var tween = go.AddComponent<TweenPosition>();
+        (tween.from, tween.to) = (go.localPosition, go.localPosition + to);
+        tween.duration = SlideSeconds;
+        tween.method = Ease.EaseOut;
+        return tween;
+    }
+
+    private static GameObject Tip(GameObject button, SpriteAtlas? atlas)
+    {
+        var tip = BarWidgets.Sprite(button, atlas, "Tip", ArtNames.MarkTip, new Vector2(28, 28), new Vector3(34, 38, 0));
+        tip.gameObject.SetActive(false);
+        return tip.gameObject;
+    }
+
+    /// <summary>The switch under the draw-three icon: on when three cards turn at a time.</summary>
+    private static UIToggle DrawModeSwitch(GameObject button, SpriteAtlas? atlas)
+    {
+        var icon = button.Find("Icon")!;
+        icon.localPosition = new Vector3(0, 16, 0);
+        var holder = new GameObject("Switch", button) { localPosition = new Vector3(0, -30, 0) };
+        var on = Pill(holder, atlas, "On", ArtNames.ToggleOn, 11);
+        var off = Pill(holder, atlas, "Off", ArtNames.ToggleOff, -11);
+        var toggle = holder.AddComponent<UIToggle>();
+        (toggle.checkmark, toggle.uncheckedMark) = (on, off);
+        return toggle;
+    }
+
+    private static GameObject Pill(GameObject parent, SpriteAtlas? atlas, string name, string sprite, float knobX)
+    {
+        var pill = BarWidgets.Sprite(parent, atlas, name, sprite, new Vector2(54, 30), Vector3.Zero).gameObject;
+        BarWidgets.Sprite(pill, atlas, "Knob", ArtNames.ToggleKnob, new Vector2(24, 24), new Vector3(knobX, 0, 0));
+        return pill;
+    }
+}
