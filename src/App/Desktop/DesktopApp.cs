@@ -69,8 +69,9 @@ public static class DesktopApp
         }
         if (folder.ReadOnlyCause is { } unwritable) preferences.ReportUnwritable(unwritable);
 
-        // The art is drawn on all cores while the window opens.
+        // The art is drawn on all cores while the window opens; the icon on one, set after the first frame.
         var art = GameEntry.PrepareArt(folder, preferences);
+        var icon = Task.Run(() => Solitaire.Art.AppIconArt.Render(128));
         var placements = new WindowPlacementStore(folder.Root);
         RaylibPlatform platform;
         try
@@ -95,10 +96,9 @@ public static class DesktopApp
             return Program.ExitFailure;
         }
 
-        platform.Window.SetIcon(Solitaire.Art.AppIconArt.Render(128));
         try
         {
-            return RunGame(options, folder, preferences, placements, platform, art);
+            return RunGame(options, folder, preferences, placements, platform, art, icon);
         }
         finally
         {
@@ -108,7 +108,7 @@ public static class DesktopApp
         }
     }
 
-    private static int RunGame(LaunchOptions options, GameFolder folder, PreferenceStore preferences, WindowPlacementStore placements, RaylibPlatform platform, ArtInProgress art)
+    private static int RunGame(LaunchOptions options, GameFolder folder, PreferenceStore preferences, WindowPlacementStore placements, RaylibPlatform platform, ArtInProgress art, Task<Engine.Imaging.PixelImage> icon)
     {
         var clock = new SystemClock();
         var host = new Solitaire.DesktopHost(Solitaire.HostSettings.Load(folder.HostConfig), folder.AnalyticsLog, clock);
@@ -121,7 +121,11 @@ public static class DesktopApp
         });
         using var signals = new StopSignals();
         var loop = new FrameLoop(runtime, platform, options.Frames, captureLast: options.ScreenshotFile != null, () => signals.Requested,
-            firstFrameDrawn: art.DrawTheRest);
+            firstFrameDrawn: () =>
+            {
+                platform.Window.SetIcon(icon.GetAwaiter().GetResult());
+                art.DrawTheRest();
+            });
         LoopEnd end;
         try
         {
