@@ -23,6 +23,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly RaylibFontService _fonts;
     private int _frameWidth, _frameHeight;
     private bool _inFrame;
+    private RenderTexture2D _kept;
+    private bool _keptValid;
 
     public IFontService Fonts => _fonts;
     /// <summary>The next <see cref="EndFrame"/> keeps a copy of what it drew (see <see cref="LastCapture"/>).</summary>
@@ -37,11 +39,44 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     internal RaylibRenderer(RaylibFontService fonts) => _fonts = fonts;
 
-    public void BeginFrame(EngineColor clear)
+    public void BeginFrame(EngineColor clear) => Begin(clear, null);
+
+    /// <summary>Redraws only <paramref name="region"/> of the kept frame; false while none of this size is kept.</summary>
+    public bool BeginRegion(EngineColor clear, RectF region)
+    {
+        if (!_keptValid || _kept.Texture.Width != Math.Max(1, Raylib.GetRenderWidth()) || _kept.Texture.Height != Math.Max(1, Raylib.GetRenderHeight()))
+            return false;
+        Begin(clear, region);
+        return true;
+    }
+
+    /// <summary>
+    /// Every frame is drawn into a kept texture, then copied to the window: a later frame that
+    /// changes only a small rectangle redraws that rectangle (scissored) and copies again.
+    /// </summary>
+    private void Begin(EngineColor clear, RectF? region)
     {
         _frameWidth = Math.Max(1, Raylib.GetRenderWidth());
         _frameHeight = Math.Max(1, Raylib.GetRenderHeight());
+        if (!_keptValid || _kept.Texture.Width != _frameWidth || _kept.Texture.Height != _frameHeight)
+        {
+            if (_keptValid) Raylib.UnloadRenderTexture(_kept);
+            _kept = Raylib.LoadRenderTexture(_frameWidth, _frameHeight);
+            _keptValid = Raylib.IsRenderTextureValid(_kept);
+        }
         Raylib.BeginDrawing();
+        if (_keptValid) Raylib.BeginTextureMode(_kept);
+        PixelProjection();
+        _clips.Clear();
+        if (region is { } r) ApplyClip(_clips.Push(r)); // the bottom of the clip stack: every clip is cut to it
+        Raylib.ClearBackground(new RlColor(clear.R, clear.G, clear.B, (byte)255));
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        _quads = 0;
+        _inFrame = true;
+    }
+
+    private void PixelProjection()
+    {
         // Raylib scales its matrices by the display scale on HiDPI screens; we draw in framebuffer
         // pixels, so replace them with a plain pixel projection.
         Rlgl.DrawRenderBatchActive();
@@ -51,11 +86,6 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Rlgl.SetMatrixProjection(Raymath.MatrixOrtho(0, _frameWidth, _frameHeight, 0, 0, 1));
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
-        Raylib.ClearBackground(new RlColor(clear.R, clear.G, clear.B, (byte)255));
-        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        _clips.Clear();
-        _quads = 0;
-        _inFrame = true;
     }
 
     public void DrawTexture(EngineTexture texture, RectF source, Vector2 center, Vector2 size, float rotationDeg, EngineColor tint)
@@ -133,6 +163,17 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableScissorTest();
         }
+        if (_keptValid)
+        {
+            Raylib.EndTextureMode();
+            PixelProjection();
+            // The kept frame is stored bottom-up; copied unblended, one texel per pixel.
+            Rlgl.DisableColorBlend();
+            Raylib.DrawTexturePro(_kept.Texture, new Rectangle(0, 0, _frameWidth, -_frameHeight),
+                new Rectangle(0, 0, _frameWidth, _frameHeight), Vector2.Zero, 0, RlColor.White);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
         if (CaptureRequested)
         {
             CaptureRequested = false;
@@ -158,6 +199,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void Dispose()
     {
+        if (_keptValid) Raylib.UnloadRenderTexture(_kept);
+        _keptValid = false;
         _textures.Dispose();
         _fonts.Dispose();
     }

@@ -83,6 +83,20 @@ public sealed class CountingRenderer : IRenderer
     /// <summary>Texture and source-region pairs drawn in the last frame.</summary>
     public List<(Texture Texture, RectF Source, Vector2 Center)> LastFrameQuads { get; } = new();
     public bool RecordFrames { get; set; }
+    /// <summary>Keeps its last frame, as the desktop renderer does, so a small change redraws only its region.</summary>
+    public bool KeepsFrame { get; set; }
+    /// <summary>Frames that redrew only a region, and the last such region.</summary>
+    public int RegionFrames { get; private set; }
+    public RectF? LastRegion { get; private set; }
+
+    public bool BeginRegion(Color clear, RectF region)
+    {
+        if (!KeepsFrame) return false;
+        BeginFrame(clear);
+        RegionFrames++;
+        LastRegion = region;
+        return true;
+    }
 
     public void BeginFrame(Color clear)
     {

@@ -55,11 +55,88 @@ public sealed class DrawList : IRenderer
         return false;
     }
 
-    /// <summary>Draws the recorded frame on the target renderer; it becomes what is on screen.</summary>
+    /// <summary>Redraw only a change covering at most this share of the window; a larger one costs as much as the whole.</summary>
+    public const float RegionShare = 0.25f;
+
+    /// <summary>
+    /// The screen rectangle holding every difference between the list just recorded and the one
+    /// drawn (empty when they are the same), or null when the whole frame must be drawn: nothing
+    /// drawn yet, the window's size or the number of calls changed, or a clip moved.
+    /// </summary>
+    public RectF? ChangedRegion()
+    {
+        if (_shownCount != _count || _frame != _shownFrame) return null;
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        for (int i = 0; i < _count; i++)
+        {
+            if (_calls[i].Same(_shown[i])) continue;
+            if (_calls[i].Op is Op.PushClip or Op.PopClip || _shown[i].Op is Op.PushClip or Op.PopClip) return null;
+            foreach (var b in (ReadOnlySpan<RectF>)[Bounds(_calls[i]), Bounds(_shown[i])])
+            {
+                if (!float.IsFinite(b.X) || !float.IsFinite(b.Y) || !float.IsFinite(b.Width) || !float.IsFinite(b.Height)) return null;
+                x0 = MathF.Min(x0, b.X); y0 = MathF.Min(y0, b.Y);
+                x1 = MathF.Max(x1, b.Right); y1 = MathF.Max(y1, b.Bottom);
+            }
+        }
+        if (x0 > x1) return new RectF(0, 0, 0, 0);
+        // Whole pixels, within the window.
+        x0 = MathF.Max(0, MathF.Floor(x0)); y0 = MathF.Max(0, MathF.Floor(y0));
+        x1 = MathF.Min(_frame.Width, MathF.Ceiling(x1)); y1 = MathF.Min(_frame.Height, MathF.Ceiling(y1));
+        return new RectF(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
+    }
+
+    /// <summary>Screen pixels a call can touch, with a margin for filtering and glyphs reaching out of their line box.</summary>
+    private RectF Bounds(in Call c)
+    {
+        switch (c.Op)
+        {
+            case Op.Texture:
+            case Op.Rect:
+            {
+                var (cos, sin) = CosSin(c.Rotation);
+                float hw = MathF.Abs(c.Size.X) / 2, hh = MathF.Abs(c.Size.Y) / 2;
+                float ex = hw * cos + hh * sin + 2, ey = hw * sin + hh * cos + 2;
+                return new RectF(c.Center.X - ex, c.Center.Y - ey, 2 * ex, 2 * ey);
+            }
+            case Op.Text:
+            {
+                var size = _target.Fonts.Measure(c.Font!, c.Text!, c.SizePx, c.Spacing);
+                float pad = MathF.Max(2, c.SizePx / 2);
+                // The line box turns about its top left corner.
+                float r = c.Rotation * MathF.PI / 180, co = MathF.Cos(r), si = MathF.Sin(r);
+                float minX = 0, minY = 0, maxX = 0, maxY = 0;
+                foreach (var (px, py) in (ReadOnlySpan<(float, float)>)[(size.X, 0), (0, size.Y), (size.X, size.Y)])
+                {
+                    float x = px * co - py * si, y = px * si + py * co;
+                    minX = MathF.Min(minX, x); minY = MathF.Min(minY, y);
+                    maxX = MathF.Max(maxX, x); maxY = MathF.Max(maxY, y);
+                }
+                return new RectF(c.Center.X + minX - pad, c.Center.Y + minY - pad, maxX - minX + 2 * pad, maxY - minY + 2 * pad);
+            }
+            default: return new RectF(float.NaN, 0, 0, 0);
+        }
+    }
+
+    private static (float Cos, float Sin) CosSin(float degrees)
+    {
+        float r = degrees * MathF.PI / 180;
+        return (MathF.Abs(MathF.Cos(r)), MathF.Abs(MathF.Sin(r)));
+    }
+
+    /// <summary>
+    /// Draws the recorded frame on the target renderer; it becomes what is on screen. A change
+    /// confined to a small rectangle (a clock's text) redraws that rectangle only, where the
+    /// target keeps its last frame.
+    /// </summary>
     public void Draw()
     {
-        _target.BeginFrame(_frame.Clear);
-        for (int i = 0; i < _count; i++)
+        var region = ChangedRegion();
+        bool partial = region is { } r && r.Width * r.Height <= RegionShare * _frame.Width * _frame.Height &&
+                       _target.BeginRegion(_frame.Clear, r);
+        if (!partial) _target.BeginFrame(_frame.Clear);
+        // An unchanged frame drawn again (a forced refresh) only shows the kept one.
+        int count = partial && region!.Value.Width * region.Value.Height == 0 ? 0 : _count;
+        for (int i = 0; i < count; i++)
         {
             ref readonly var c = ref _calls[i];
             switch (c.Op)

@@ -10,6 +10,11 @@ public interface IRenderer
 {
     IFontService Fonts { get; }
     void BeginFrame(Color clear);
+    /// <summary>
+    /// Starts a frame that redraws only <paramref name="region"/> over the last frame, which the
+    /// backend keeps; false (and nothing started) when it keeps none, and the whole frame is drawn.
+    /// </summary>
+    bool BeginRegion(Color clear, RectF region) => false;
     void DrawTexture(Texture texture, RectF source, Vector2 center, Vector2 size, float rotationDeg, Color tint);
     void DrawRect(Vector2 center, Vector2 size, float rotationDeg, Color color);
     /// <summary>One line of text; <paramref name="topLeft"/> is the top left of the line box, which is rotated about it.</summary>
