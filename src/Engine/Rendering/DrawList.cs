@@ -139,6 +139,8 @@ public sealed class DrawList : IRenderer
         for (int i = 0; i < count; i++)
         {
             ref readonly var c = ref _calls[i];
+            // Outside the region a call would be cut away whole; software GL still pays for it.
+            if (partial && c.Op is (Op.Texture or Op.Rect or Op.Text) && !Bounds(c).Overlaps(region!.Value)) continue;
             switch (c.Op)
             {
                 case Op.Texture: _target.DrawTexture(c.Texture!, c.Rect, c.Center, c.Size, c.Rotation, c.Color); break;

@@ -106,16 +106,26 @@ public class ChangedRegionTests
         backdrop.mainTexture = Card;
         backdrop.width = 1280;
         backdrop.height = 720;
+        var farCard = new Texture("far", new PixelImage(8, 8));
+        var far = new GameObject("far").AddComponent<UITexture>();
+        far.mainTexture = farCard;
+        far.width = 80;
+        far.height = 120;
+        far.gameObject.localPosition = new Vector3(-500, -250, 0);
         var label = new GameObject("clock").AddComponent<UILabel>();
         label.text = "0:01";
         game.Step(2);
         int frames = counter.Frames, regions = counter.RegionFrames;
+        counter.RecordFrames = true;
 
         label.text = "0:02";
         game.Step();
         Assert.Equal((frames + 1, regions + 1), (counter.Frames, counter.RegionFrames));
         var r = counter.LastRegion!.Value;
         Assert.True(r.Width * r.Height < 0.05f * 1280 * 720, r.ToString());
+        // Only what reaches into the region is drawn again: the backdrop under the text and the text.
+        Assert.Equal(["0:02"], counter.LastFrameTexts);
+        Assert.Equal([Card], counter.LastFrameQuads.Select(q => q.Texture));
 
         // A forced refresh of an unchanged frame shows the kept one and draws nothing.
         int quads = counter.Quads, texts = counter.TextRuns;
@@ -125,5 +135,6 @@ public class ChangedRegionTests
         backdrop.gameObject.localPosition = new Vector3(300, 0, 0);
         game.Step();
         Assert.Equal((frames + 3, regions + 2), (counter.Frames, counter.RegionFrames));
+        Assert.Contains(counter.LastFrameQuads, q => q.Texture == farCard);
     }
 }
