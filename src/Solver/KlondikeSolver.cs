@@ -13,13 +13,15 @@ namespace Solver;
 /// Depth-first search over positions with a transposition table of 128-bit fingerprints. The stock is not
 /// searched tap by tap: a waste move names a card the stock can bring to the top, and the taps are filled in
 /// when the solution is written out. Cards that are safe for the foundations go there at once. Before the
-/// search, a deal with a card that can never leave its place is proved lost (<see cref="BuriedCards"/>).
+/// search, a deal with a card that can never leave its place is proved lost (<see cref="BuriedCards"/>). In draw
+/// three a table that draw one cannot win is proved lost through a draw-one search.
 /// It starts from any table of a game (<see cref="SolverPosition"/>), not only a fresh deal.
 /// One instance is not thread-safe; use one per thread (it reuses its buffers between deals).
 /// </remarks>
 public sealed class KlondikeSolver
 {
     private const int MaxDepth = 4000;
+    private const long FirstRoundStates = 20_000;
 
     private readonly SolverOptions options;
     private readonly Position position = new();
@@ -29,6 +31,7 @@ public sealed class KlondikeSolver
     private int pathLength;
     private bool outOfBudget;
     private long nodes;
+    private long stateLimit;
     private Stopwatch clock = new();
     private long timeLimitTicks;
     private CancellationToken cancel;
@@ -59,20 +62,49 @@ public sealed class KlondikeSolver
         this.cancel = cancel;
         clock = Stopwatch.StartNew();
         timeLimitTicks = options.TimeLimit is { } limit ? (long)(limit.TotalSeconds * Stopwatch.Frequency) : long.MaxValue;
-        position.Load(start);
+        long states = 0;
+        Verdict verdict = start.DrawCount == 3 ? SolveDrawThree(start, ref states) : Run(start, 1, options.MaxStates, ref states);
+        var moves = verdict == Verdict.Solvable ? MoveListWriter.Write(start, path.AsSpan(0, pathLength)) : [];
+        return new SolveResult(verdict, moves, states, clock.Elapsed);
+    }
+
+    /// <summary>
+    /// Draw three, in rounds of growing budgets: a draw-three search, then a draw-one search of the same table.
+    /// Draw one can play every line draw three can (three single taps turn what one tap of three turns), so a
+    /// table lost in draw one is lost in draw three, and draw one's stock rules often prove that far sooner. A
+    /// draw-one win says nothing, so then the draw-three search goes on alone with the whole budget; only a
+    /// draw-three search wins. The rounds restart the draw-three search with four times the budget, so it does
+    /// at most a third more work than alone, and with no time limit it decides every table it decides alone.
+    /// </summary>
+    private Verdict SolveDrawThree(SolverPosition start, ref long states)
+    {
+        for (long budget = FirstRoundStates; budget < options.MaxStates; budget *= 4)
+        {
+            var verdict = Run(start, 3, budget, ref states);
+            if (verdict != Verdict.Unknown || OutOfTime()) return verdict;
+            var drawOne = Run(start, 1, budget, ref states);
+            if (drawOne == Verdict.Unsolvable) return Verdict.Unsolvable;
+            if (OutOfTime()) return Verdict.Unknown;
+            if (drawOne == Verdict.Solvable) break;
+        }
+        return Run(start, 3, options.MaxStates, ref states);
+    }
+
+    /// <summary>Searches the table in the given draw mode within <paramref name="maxStates"/> positions.</summary>
+    private Verdict Run(SolverPosition start, int drawCount, long maxStates, ref long states)
+    {
+        position.Load(start, drawCount);
         table.Reset(options.MaxTableBytes);
         pathLength = 0;
         outOfBudget = false;
         nodes = 0;
+        stateLimit = maxStates;
 
         PlaySafeCards();
         bool won = !BuriedCards.ProveLost(position) && Search(0);
-        var elapsed = clock.Elapsed;
-        long states = table.Count;
-
-        if (won)
-            return new SolveResult(Verdict.Solvable, MoveListWriter.Write(start, path.AsSpan(0, pathLength)), states, elapsed);
-        return new SolveResult(outOfBudget ? Verdict.Unknown : Verdict.Unsolvable, [], states, elapsed);
+        states += table.Count;
+        if (won) return Verdict.Solvable;
+        return outOfBudget ? Verdict.Unknown : Verdict.Unsolvable;
     }
 
     private bool Search(int depth)
@@ -80,7 +112,7 @@ public sealed class KlondikeSolver
         if (position.OnFoundations == 52) return true;
         var (a, b) = position.Fingerprint();
         if (!table.Add(a, b)) return false;
-        if (table.Count >= options.MaxStates || table.Full || depth >= MaxDepth || ((++nodes & 1023) == 0 && OutOfTime()))
+        if (table.Count >= stateLimit || table.Full || depth >= MaxDepth || ((++nodes & 1023) == 0 && OutOfTime()))
         {
             outOfBudget = true;
             return false;

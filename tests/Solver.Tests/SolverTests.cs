@@ -132,6 +132,12 @@ public class SolverTests
         { "3S 6H 9C 5S | -", false },
         // Neither card lies on its own suit, but each covers a lower card of the other's suit and both its holders.
         { "7C 6H 6D 5S | 3S 9H 9D 8C", true },
+        // Both red sixes lie on the five in its own column, and the black sevens they would need elsewhere lie under it.
+        { "7S 7C 3S 5S 6H 6D | -", true },
+        // The same with a black seven elsewhere: the sixes may leave the column and hold the five there.
+        { "7S 3S 5S 6H 6D | -", false },
+        // One black six is in the stock, but it can come out only onto a red seven, and both lie under the five.
+        { "7D 7H 6S 3H 5H | -", true },
     };
 
     [Theory]
@@ -152,10 +158,40 @@ public class SolverTests
         }
     }
 
+    [Theory]
+    [InlineData("3S", true)]
+    [InlineData("AS", false)]
+    public void A_king_on_cards_is_stuck_when_no_other_column_can_be_emptied(string column0, bool lost)
+    {
+        // Every other column holds a card that needs a two or a red queen from under the king of spades, so
+        // none empties and the king can never move; with a lone ace in the first column one can.
+        string[] fixedColumns = [column0, "4H 3C", "4D 3H", "4S 4C 3D", "JS", "JC", "2S 2C 2H 2D QH QD KS"];
+        var parts = fixedColumns.Select(g => g.Split(' ').Select(ParseCard).ToList()).ToArray();
+        var rest = new Queue<Card>(Card.FullDeck.Except(parts.SelectMany(g => g)));
+        var columns = parts.Select((g, k) => (IReadOnlyList<Card>)g.Concat(Enumerable.Range(0, k + 1 - g.Count).Select(_ => rest.Dequeue())).ToList()).ToList();
+        var deal = new Deal(columns, rest.ToList());
+        foreach (int draw in new[] { 1, 3 })
+        {
+            var result = new KlondikeSolver(SmallBudget).Solve(deal, draw);
+            if (lost) Assert.Equal((Verdict.Unsolvable, 0L), (result.Verdict, result.States));
+            else Assert.True(result.States > 0, "the check must leave this deal to the search");
+        }
+    }
+
     private static Card ParseCard(string text)
     {
         var suit = text[^1] switch { 'D' => Suit.Diamonds, 'H' => Suit.Hearts, 'S' => Suit.Spades, _ => Suit.Clubs };
         return C(suit, text[..^1] switch { "A" => 1, "J" => 11, "Q" => 12, "K" => 13, var r => int.Parse(r) });
+    }
+
+    [Fact]
+    public void A_draw_three_deal_lost_in_draw_one_is_proved_lost_through_draw_one()
+    {
+        // Deal 544 of seed 99: the draw-three search alone needs 1.4 million positions, draw one about 2,000.
+        var deal = RandomDeals.Take(99, 545)[544];
+        var solver = new KlondikeSolver(new SolverOptions { MaxStates = 300_000 });
+        Assert.Equal(Verdict.Unsolvable, solver.Solve(deal, 1).Verdict);
+        Assert.Equal(Verdict.Unsolvable, solver.Solve(deal, 3).Verdict);
     }
 
     [Fact]

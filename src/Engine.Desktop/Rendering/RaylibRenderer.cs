@@ -31,6 +31,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public long FramesDrawn { get; private set; }
     /// <summary>Draw calls issued in the last frame (quads and glyphs), for diagnostics and benchmarks.</summary>
     public int LastFrameQuads { get; private set; }
+    /// <summary>GPU copies of textures held now; a count that keeps rising is a leak.</summary>
+    public int TexturesHeld => _textures.Count;
     private int _quads;
 
     internal RaylibRenderer(RaylibFontService fonts) => _fonts = fonts;

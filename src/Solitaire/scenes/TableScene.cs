@@ -58,6 +58,7 @@ public static class TableScene
         GameDieBuilder.Build(root, atlas, ctrl);
         FailPanelBuilder.Build(ctrl, atlas);
         controllerGo.AddComponent<DesktopKeys>();
+        controllerGo.AddComponent<MoveSaver>();
         VerdictMarkBuilder.Build(top.gameObject, atlas, controllerGo.AddComponent<LiveVerdict>());
         controllerGo.SetActive(true);
     }

@@ -100,7 +100,11 @@ public sealed class Stats : Singleton<Stats>
         return string.Format("{0:D2}:{1:D2}:{2:D2}", t / 3600, t / 60 % 60, t % 60);
     }
 
-    public string ToJsonString() => JsonText.ToJson(new StatsData { score = score, moves = moves, timeElapse = timeElapse });
+    /// <summary>
+    /// The record under "Stats". Its time is the play so far, the running stretch included, so a
+    /// game saved while the clock runs comes back with the time it had; the clock is not touched.
+    /// </summary>
+    public string ToJsonString() => JsonText.ToJson(new StatsData { score = score, moves = moves, timeElapse = elapsedSeconds });
 
     /// <summary>
     /// Restores score, moves and elapsed time; the clock's running state is left alone. A record

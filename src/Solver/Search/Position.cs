@@ -29,9 +29,10 @@ internal sealed class Position
     private readonly uint[] columnCodes = new uint[Columns];
     private int staleCodes;
 
-    public void Load(SolverPosition start)
+    /// <summary>Sets up the table; <paramref name="drawCount"/> may differ from the table's own (see <see cref="KlondikeSolver"/>).</summary>
+    public void Load(SolverPosition start, int drawCount)
     {
-        DrawCount = start.DrawCount;
+        DrawCount = drawCount;
         Array.Fill(stockSlot, (sbyte)-1);
         for (int c = 0; c < Columns; c++)
         {

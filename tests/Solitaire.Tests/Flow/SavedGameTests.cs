@@ -37,6 +37,8 @@ public class SavedGameTests
             moves = first.History.Count();
             first.Game.Platform.HeadlessWindow.IsMinimized = false;
             first.Game.Step();
+            // This undo only shows what undo gives; it must not reach the store the second table loads.
+            first.Ctrl.GetComponent<MoveSaver>()!.enabled = false;
             first.Ctrl.UndoMove();
             first.Settle();
             afterUndo = Piles(first);

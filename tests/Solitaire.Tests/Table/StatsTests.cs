@@ -116,6 +116,26 @@ public class StatsTests
     }
 
     [Theory]
+    [InlineData(false, 0, 0)]     // clock not started: nothing yet
+    [InlineData(true, 0, 25)]     // running: the stretch so far counts
+    [InlineData(true, 40, 65)]    // resumed with 40 s behind it
+    public void A_record_written_while_the_clock_runs_counts_the_time_so_far_and_leaves_it_running(bool started, int before, int expected)
+    {
+        using var t = new TableFixture();
+        t.ClearTable();
+        t.Stats.FromJsonString($"{{\"score\":3,\"moves\":2,\"timeElapse\":{before}}}");
+        if (started) t.Stats.AddMoves();
+        t.Game.Clock.Advance(TimeSpan.FromSeconds(25));
+
+        string record = t.Stats.ToJsonString();
+
+        Assert.Equal(started ? $"{{\"score\":3,\"moves\":3,\"timeElapse\":{expected}}}" : $"{{\"score\":3,\"moves\":2,\"timeElapse\":{before}}}", record);
+        Assert.Equal(!started, t.Stats.pause);
+        t.Game.Clock.Advance(TimeSpan.FromSeconds(5));
+        Assert.Equal(started ? expected + 5 : before, t.Stats.elapsedSeconds);
+    }
+
+    [Theory]
     [InlineData("")]
     [InlineData("garbage")]
     [InlineData("{\"score\":\"lots\"}")]
