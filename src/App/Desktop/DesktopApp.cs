@@ -39,13 +39,23 @@ public static class DesktopApp
         Log.Info($"Klondike {AppVersion.Text} starting; data folder {folder.Root}");
         if (options.IsArtCommand) return ArtCommands.Run(options, Console.Out, Console.Error);
 
-        // Two games on one folder would overwrite each other's saves; the lock lasts as long as this process.
-        using var folderLock = DataFolderLock.TryTake(folder.Root, GameFolder.AppName, out var lockRefusal);
-        if (folderLock == null)
+        // Two games on one folder would overwrite each other's saves; the lock lasts as long as this
+        // process. A folder nothing can be written to needs none: no game can spoil what it holds.
+        DataFolderLock? folderLock = null;
+        if (folder.ReadOnly != null)
         {
-            Log.Error(lockRefusal!);
-            return Program.ExitFailure;
+            Log.Warning($"The data folder cannot be written ({folder.ReadOnly}); the game plays on, but nothing will be saved.");
         }
+        else
+        {
+            folderLock = DataFolderLock.TryTake(folder.Root, GameFolder.AppName, out var lockRefusal);
+            if (folderLock == null)
+            {
+                Log.Error(lockRefusal!);
+                return Program.ExitFailure;
+            }
+        }
+        using var heldLock = folderLock;
 
         PreferenceStore preferences;
         try
@@ -57,9 +67,11 @@ public static class DesktopApp
             Log.Error($"Cannot read the preferences in {folder.Root}: {e.Message}");
             return Program.ExitFailure;
         }
+        if (folder.ReadOnlyCause is { } unwritable) preferences.ReportUnwritable(unwritable);
 
-        // The art is drawn on all cores while the window opens.
+        // The art is drawn on all cores while the window opens; the icon on one, set after the first frame.
         var art = GameEntry.PrepareArt(folder, preferences);
+        var icon = Task.Run(() => Solitaire.Art.AppIconArt.Render(128));
         var placements = new WindowPlacementStore(folder.Root);
         RaylibPlatform platform;
         try
@@ -84,10 +96,9 @@ public static class DesktopApp
             return Program.ExitFailure;
         }
 
-        platform.Window.SetIcon(Solitaire.Art.AppIconArt.Render(128));
         try
         {
-            return RunGame(options, folder, preferences, placements, platform, art);
+            return RunGame(options, folder, preferences, placements, platform, art, icon);
         }
         finally
         {
@@ -97,7 +108,7 @@ public static class DesktopApp
         }
     }
 
-    private static int RunGame(LaunchOptions options, GameFolder folder, PreferenceStore preferences, WindowPlacementStore placements, RaylibPlatform platform, ArtInProgress art)
+    private static int RunGame(LaunchOptions options, GameFolder folder, PreferenceStore preferences, WindowPlacementStore placements, RaylibPlatform platform, ArtInProgress art, Task<Engine.Imaging.PixelImage> icon)
     {
         var clock = new SystemClock();
         var host = new Solitaire.DesktopHost(Solitaire.HostSettings.Load(folder.HostConfig), folder.AnalyticsLog, clock);
@@ -110,7 +121,11 @@ public static class DesktopApp
         });
         using var signals = new StopSignals();
         var loop = new FrameLoop(runtime, platform, options.Frames, captureLast: options.ScreenshotFile != null, () => signals.Requested,
-            firstFrameDrawn: art.DrawTheRest);
+            firstFrameDrawn: () =>
+            {
+                platform.Window.SetIcon(icon.GetAwaiter().GetResult());
+                art.DrawTheRest();
+            });
         LoopEnd end;
         try
         {

@@ -17,6 +17,9 @@ public sealed class GameFolder
     private GameFolder(DataFolder folder) => _folder = folder;
 
     public string Root => _folder.Root;
+    /// <summary>Why nothing can be written in the folder, or null when it can.</summary>
+    public string? ReadOnly => _folder.ReadOnlyReason;
+    public Exception? ReadOnlyCause => _folder.ReadOnlyCause;
     public string LogFile => _folder.PathOf(LogFileName);
     /// <summary>The events the desktop host records, kept on this machine.</summary>
     public string AnalyticsLog => _folder.PathOf(AnalyticsFileName);

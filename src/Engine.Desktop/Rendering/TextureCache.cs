@@ -67,16 +67,17 @@ internal sealed unsafe class TextureCache : IDisposable
         }
     }
 
-    // One buffer for every upload's premultiplied copy: a fresh 16 MB array per atlas page was all garbage.
-    private byte[] _scratch = [];
+    // Pixels go up premultiplied in bands of rows through one small buffer: a whole-page copy was
+    // 16 MB held for good, a fresh one per page all garbage.
+    private const int BandBytes = 1 << 20;
+    private byte[] _band = [];
 
     private void Reupload(Entry entry, EngineTexture texture)
     {
         entry.Version = texture.Version;
         if (entry.Gpu.Width == texture.Width && entry.Gpu.Height == texture.Height)
         {
-            var pixels = PremultipliedScratch(texture.Image, out entry.Opaque);
-            fixed (byte* p = pixels) Raylib.UpdateTexture(entry.Gpu, p);
+            entry.Opaque = SendPixels(entry.Gpu, texture.Image);
             if (entry.Mipmapped) Raylib.GenTextureMipmaps(ref entry.Gpu);
             return;
         }
@@ -86,15 +87,30 @@ internal sealed unsafe class TextureCache : IDisposable
 
     private void Upload(Entry entry, EngineTexture texture)
     {
-        var pixels = PremultipliedScratch(texture.Image, out entry.Opaque);
-        fixed (byte* p = pixels)
-        {
-            var image = new Image { Data = p, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            entry.Gpu = Raylib.LoadTextureFromImage(image);
-        }
+        // An empty texture of the right size first; the pixels follow band by band.
+        var empty = new Image { Data = null, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        entry.Gpu = Raylib.LoadTextureFromImage(empty);
+        entry.Opaque = SendPixels(entry.Gpu, texture.Image);
         entry.Mipmapped = false;
         Raylib.SetTextureFilter(entry.Gpu, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
         Raylib.SetTextureWrap(entry.Gpu, TextureWrap.Clamp);
+    }
+
+    /// <summary>Writes the picture into the GPU texture of its size; returns whether it has no transparent pixel.</summary>
+    private bool SendPixels(Texture2D gpu, PixelImage image)
+    {
+        int rowBytes = image.Width * 4;
+        if (_band.Length < Math.Max(BandBytes, rowBytes)) _band = new byte[Math.Max(BandBytes, rowBytes)];
+        int rows = _band.Length / rowBytes;
+        bool opaque = true;
+        for (int y = 0; y < image.Height; y += rows)
+        {
+            int count = Math.Min(rows, image.Height - y);
+            Premultiply(image.Pixels.AsSpan(y * rowBytes, count * rowBytes), _band, out bool bandOpaque);
+            opaque &= bandOpaque;
+            fixed (byte* p = _band) Raylib.UpdateTextureRec(gpu, new Rectangle(0, y, image.Width, count), p);
+        }
+        return opaque;
     }
 
     /// <summary>RGBA with colour multiplied by alpha (the engine's pictures are straight alpha).</summary>
@@ -105,14 +121,7 @@ internal sealed unsafe class TextureCache : IDisposable
         return dst;
     }
 
-    private byte[] PremultipliedScratch(PixelImage image, out bool opaque)
-    {
-        if (_scratch.Length < image.Pixels.Length) _scratch = new byte[image.Pixels.Length];
-        Premultiply(image.Pixels, _scratch, out opaque);
-        return _scratch;
-    }
-
-    private static void Premultiply(byte[] src, byte[] dst, out bool opaque)
+    private static void Premultiply(ReadOnlySpan<byte> src, Span<byte> dst, out bool opaque)
     {
         int minAlpha = 255;
         for (int i = 0; i < src.Length; i += 4)

@@ -36,12 +36,16 @@ public static class AtlasBuilder
         {
             var g = group;
             string prefix = $"{atlasName}/{g.Name}";
+            IReadOnlyList<SpriteFrame> Draw() => Checked(g, Pack(prefix, g.Draw(), pageSize, padding).Frames);
             atlas.AddGroup(g.Names, () =>
             {
                 if (cache?.TryLoad(g.Name, prefix, g.Names) is { } cached) return cached;
-                var frames = Checked(g, Pack(prefix, g.Draw(), pageSize, padding).Frames);
+                var frames = Draw();
                 cache?.Save(g.Name, frames);
                 return frames;
+            }, store: cache == null ? null : () =>
+            {
+                if (!cache.Holds(g.Name)) cache.Save(g.Name, Draw());
             });
         }
         return atlas;

@@ -53,6 +53,25 @@ public sealed class AtlasCache
         }
     }
 
+    /// <summary>
+    /// Whether the group has a file of this version. Only its head is read: a file damaged further on
+    /// is found out, and redrawn, when it is loaded.
+    /// </summary>
+    public bool Holds(string group)
+    {
+        string file = FileFor(group);
+        try
+        {
+            if (!File.Exists(file)) return false;
+            using var r = new BinaryReader(File.OpenRead(file), Encoding.UTF8);
+            return r.ReadString() == Magic && r.ReadString() == _version;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+        {
+            return false;
+        }
+    }
+
     /// <summary>Writes the group's sprites and their pages; a failure is logged and costs only the next start's drawing.</summary>
     public void Save(string group, IReadOnlyList<SpriteFrame> frames)
     {

@@ -25,27 +25,55 @@ public sealed class DataFolder
         Create(ResolveRoot(appName, explicitPath, Environment.GetEnvironmentVariable, CurrentOs(),
             Environment.GetFolderPath(Environment.SpecialFolder.UserProfile)), subfolders);
 
+    /// <summary>
+    /// Why nothing can be written in the folder (a read-only disk or folder), or null when it can.
+    /// A folder that exists and can be read is still used then: the app plays on with what it
+    /// reads and says that it cannot save, rather than refusing to start.
+    /// </summary>
+    public string? ReadOnlyReason { get; private init; }
+
+    /// <summary>The failure that showed the folder cannot be written, or null when it can.</summary>
+    public Exception? ReadOnlyCause { get; private init; }
+
     /// <summary>Creates and checks an already resolved folder.</summary>
     public static DataFolder Create(string root, params string[] subfolders)
     {
+        try
+        {
+            Directory.CreateDirectory(root);
+        }
+        catch (Exception e) when (IsFileProblem(e))
+        {
+            throw new DataFolderException(root, FileProblem.Describe(root, e, wantFolder: true), e);
+        }
+
         var folder = new DataFolder(root);
         try
         {
-            Directory.CreateDirectory(folder.Root);
             foreach (var sub in subfolders) Directory.CreateDirectory(folder.PathOf(sub));
-
             // Creating succeeds on an existing read-only folder; find that out now rather than at
             // the first save.
             string probe = folder.PathOf($".write-check-{Environment.ProcessId}");
             File.WriteAllText(probe, "");
             File.Delete(probe);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        catch (Exception e) when (IsFileProblem(e) && !IsInTheWay(folder, subfolders))
+        {
+            return new DataFolder(root) { ReadOnlyReason = FileProblem.Describe(root, e, wantFolder: true), ReadOnlyCause = e };
+        }
+        catch (Exception e) when (IsFileProblem(e))
         {
             throw new DataFolderException(root, FileProblem.Describe(root, e, wantFolder: true), e);
         }
         return folder;
     }
+
+    private static bool IsFileProblem(Exception e) =>
+        e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException;
+
+    /// <summary>A file where a subfolder should be is a mistake to name, not a read-only disk.</summary>
+    private static bool IsInTheWay(DataFolder folder, string[] subfolders) =>
+        subfolders.Any(sub => File.Exists(folder.PathOf(sub)));
 
     /// <summary>Where the folder is, without touching the disk. Pure, so every platform's rule can be tested anywhere.</summary>
     public static string ResolveRoot(string appName, string? explicitPath, Func<string, string?> environment, DataFolderOs os, string home)

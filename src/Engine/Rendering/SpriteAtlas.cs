@@ -11,10 +11,17 @@ public sealed class SpriteAtlas
     private readonly Dictionary<string, Group> _groupOf = new(StringComparer.Ordinal);
     private readonly List<Group> _groups = new();
 
-    private sealed class Group(Func<IEnumerable<SpriteFrame>> make)
+    private sealed class Group
     {
-        public readonly Lazy<Dictionary<string, SpriteFrame>> Frames =
-            new(() => make().ToDictionary(f => f.Name, StringComparer.Ordinal), LazyThreadSafetyMode.ExecutionAndPublication);
+        public readonly Lazy<Dictionary<string, SpriteFrame>> Frames;
+        public readonly Action? Store;
+
+        public Group(Func<IEnumerable<SpriteFrame>> make, Action? store)
+        {
+            // Making and storing share the lock: a group is never drawn twice at once.
+            Frames = new(() => { lock (this) return make().ToDictionary(f => f.Name, StringComparer.Ordinal); }, LazyThreadSafetyMode.ExecutionAndPublication);
+            Store = store == null ? null : () => { lock (this) if (!Frames.IsValueCreated) store(); };
+        }
     }
 
     public string Name { get; }
@@ -33,10 +40,12 @@ public sealed class SpriteAtlas
     /// <summary>
     /// Adds sprites of these names, made together by <paramref name="make"/> on first use (it
     /// must return a frame for each name). Ready sprites of the same names win over them.
+    /// <paramref name="store"/>, where given, readies the group without holding it (it writes the
+    /// file <paramref name="make"/> loads from), for <see cref="PrepareAll"/>.
     /// </summary>
-    public void AddGroup(IEnumerable<string> names, Func<IEnumerable<SpriteFrame>> make)
+    public void AddGroup(IEnumerable<string> names, Func<IEnumerable<SpriteFrame>> make, Action? store = null)
     {
-        var group = new Group(make);
+        var group = new Group(make, store);
         _groups.Add(group);
         foreach (var name in names) _groupOf[name] = group;
     }
@@ -58,9 +67,18 @@ public sealed class SpriteAtlas
         if (_groupOf.TryGetValue(name, out var group)) _ = group.Frames.Value;
     }
 
-    /// <summary>Makes every group not made yet, one after the other, on the calling thread.</summary>
+    /// <summary>
+    /// Readies every group not made yet, one after the other, on the calling thread: a group that
+    /// can be stored is only stored, and loaded when first asked for, so the memory holds only the
+    /// groups in use; the others are made.
+    /// </summary>
     public void PrepareAll()
     {
-        foreach (var group in _groups) _ = group.Frames.Value;
+        foreach (var group in _groups)
+        {
+            if (group.Frames.IsValueCreated) continue;
+            if (group.Store != null) group.Store();
+            else _ = group.Frames.Value;
+        }
     }
 }

@@ -161,6 +161,24 @@ public sealed class PreferenceStore : IPreferenceStore
     /// </summary>
     public void Flush() => Save(evenWhilePausing: false, out _);
 
+    /// <summary>
+    /// Takes note, up front, that the store's folder cannot be written (found when the folder was
+    /// opened), so the player hears it at once rather than at the first save. Saving is still tried
+    /// as usual and announces its recovery if the folder becomes writable.
+    /// </summary>
+    public void ReportUnwritable(Exception cause)
+    {
+        string problem;
+        lock (_gate)
+        {
+            if (SaveProblem is not null) return;
+            SaveProblem = problem = SaveFailureReason.Describe(cause, FilePath);
+            LastFlushError = $"cannot save preferences to {FilePath}: {cause.Message}";
+        }
+        Log.Warning($"Preferences: {LastFlushError} ({problem}; kept in memory, will retry)");
+        Announce(problem);
+    }
+
     /// <summary>Writes now, pause or not (the last save on the way out), telling the caller whether the values are on disk.</summary>
     public bool TryFlush(out string? error) => Save(evenWhilePausing: true, out error);
 

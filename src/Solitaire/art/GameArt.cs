@@ -18,9 +18,9 @@ public sealed record GameArtReport(int SpriteCount, double FirstSpritesMs, doubl
 public static class GameArt
 {
     /// <summary>
-    /// Starts writing the sounds, drawing the sprite groups that hold <paramref name="firstSprites"/>
-    /// and drawing <paramref name="firstBackground"/> (a background name such as "BG01"; null or a
-    /// player's own picture draws nothing ahead) on worker threads. Nothing in it touches the GPU,
+    /// Starts writing the sounds and drawing the sprite groups that hold <paramref name="firstSprites"/>
+    /// on worker threads; <paramref name="firstBackground"/> (a background name such as "BG01"; null or a
+    /// player's own picture draws nothing ahead) is drawn from <see cref="ArtInProgress.DrawTheRest"/>. Nothing in it touches the GPU,
     /// so it can run while the window opens.
     /// </summary>
     public static ArtInProgress Start(string assetFolder, string? firstBackground = null, IReadOnlyList<string>? firstSprites = null) =>
@@ -68,11 +68,14 @@ public sealed class ArtInProgress
     }
 
     /// <summary>
-    /// Draws every sprite group not drawn yet on a low-priority thread, so a later change of face
-    /// style or back, and the pickers, find their pictures ready. Call it once the table shows.
+    /// Starts the first background, then draws every sprite group not drawn yet on a low-priority
+    /// thread, so a later change of face style or back, and the pickers, find their pictures ready.
+    /// Call it once the first frame shows: drawing the background while the window opened made
+    /// the window half a second slower to open.
     /// </summary>
     public void DrawTheRest()
     {
+        FirstBackground?.Start();
         var thread = new Thread(() =>
         {
             try { Atlas.PrepareAll(); }

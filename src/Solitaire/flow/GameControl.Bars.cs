@@ -17,6 +17,6 @@ public sealed partial class GameControl
     /// <summary>The game menu's score button: today's best scores.</summary>
     public void ShowLeaderBoard() => ShowBestScores(0);
 
-    /// <summary>The game menu's seven-day button: the best scores of the last seven days.</summary>
-    public void ShowUIDaily7() => ShowBestScores(1);
+    /// <summary>The game menu's seven-day button: the seven-day panel, a mark and the best score per day of the window.</summary>
+    public void ShowUIDaily7() => ShowUIDaily3();
 }

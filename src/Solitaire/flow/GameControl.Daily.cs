@@ -6,15 +6,17 @@ namespace Solitaire;
 
 /// <summary>
 /// The daily challenge's decisions of the controller: starting a daily game with the date's own
-/// proved deal, whether the daily notice is due at start, the bottom bar's tip that today's
+/// proved deal, whether the daily notice is due at start, the calendar and its crown sequence,
+/// the seven-day panel, the game a daily screen asks for, the bottom bar's tip that today's
 /// challenge is still open, and the daily button marks.
 /// </summary>
 public sealed partial class GameControl
 {
     public const string NoticeDateFormat = "MM/dd/yyyy";
 
-    /// <summary>The daily notice dialog; none until the daily notices are built.</summary>
-    public UIDialog? uiDailyNotice;
+    /// <summary>The start-up notice; the seven-day panel.</summary>
+    public UIDailyNotice? uiDailyNotice;
+    public UIDaily3? uiDaily3;
     /// <summary>Holder of the daily button marks, and the marks by kind.</summary>
     public GameObject? uiDialyTipGo;
     public List<GameObject> uiDailyTipTypeGo = new();
@@ -89,6 +91,46 @@ public sealed partial class GameControl
         if (uiDailyNotice != null) uiDailyNotice.Show(show, null);
         // Without the notice dialog the start goes on as "later" would, so the table is never left empty.
         else if (show && !LoadGame()) StartNewGame(true);
+    }
+
+    /// <summary>Opens the daily calendar with a close callback that does nothing (the bottom bar's daily button, the notice's play).</summary>
+    public void ShowUIDaily()
+    {
+        if (uiDaily30 != null) ShowDialog(uiDaily30);
+    }
+
+    /// <summary>Opens the seven-day panel (the game menu's seven-day button).</summary>
+    public void ShowUIDaily3()
+    {
+        if (uiDaily3 != null) ShowDialog(uiDaily3);
+    }
+
+    /// <summary>
+    /// After a daily win is confirmed: the table goes, the calendar plays the crown sequence for
+    /// the game's date, and the table comes back when the calendar closes.
+    /// </summary>
+    public void ShowUIDaily30WinCrownAni(DateTime date, bool topScore)
+    {
+        if (uiDaily30 == null) return;
+        ShowTable(false);
+        uiDaily30.ShowUIDailyWinCrownAni(date, topScore, () => ShowTable(true));
+    }
+
+    /// <summary>
+    /// The game a daily screen's "later" or close asks for. Before anything is on the table (the
+    /// notice or the calendar came first at start-up) the saved game is resumed when there is
+    /// one, so a daily screen never throws it away; otherwise a new game is dealt.
+    /// </summary>
+    public void NewGameFromDaily()
+    {
+        if (gameInit && LoadGame()) return;
+        StartNewGame(true, 0, true);
+    }
+
+    /// <summary>A daily screen closed by the back key at start-up: the table gets its game as "later" would give it, not stay empty.</summary>
+    public void DealIfTableEmpty()
+    {
+        if (gameInit) NewGameFromDaily();
     }
 
     /// <summary>The bottom bar's tip shows exactly while today's daily challenge has no won level.</summary>

@@ -5,8 +5,8 @@ public sealed partial class GameControl
 {
     public UIMessageBox? uiMessageBox;
     public UIMessageBoxNY? uiMessageBoxNY;
-    /// <summary>The daily calendar; none until the daily challenge lands.</summary>
-    public UIDialog? uiDaily30;
+    /// <summary>The daily calendar.</summary>
+    public UIDaily? uiDaily30;
 
     /// <summary>Whether the bottom bar's highlight flashes; the bar reads it every frame.</summary>
     public bool bottomFlashing { get; private set; }

@@ -23,13 +23,4 @@ public sealed partial class GameControl
 
     /// <summary>A game left unwon for a new deal counts as lost, in the draw mode set now.</summary>
     public void RecordAbandonedGame() => TotalStats.Instance!.SetGameStats(GameSetting.Instance!.cardMode, false, 0, 0, 0);
-
-    /// <summary>
-    /// After a daily win is confirmed: the calendar of the game's date with its crown animation.
-    /// The calendar builds the animation; until then its dialog, when there is one, opens.
-    /// </summary>
-    public void ShowUIDaily30WinCrownAni(DateTime date, bool win)
-    {
-        if (uiDaily30 != null) ShowDialog(uiDaily30);
-    }
 }

@@ -54,6 +54,9 @@ public static class TableScene
         GameWinBuilder.Build(ctrl, atlas);
         StatisticsBuilder.Build(ctrl, atlas);
         BestScoresBuilder.Build(ctrl, atlas);
+        DailyInfoBuilder.Build(CalendarBuilder.Build(ctrl, atlas), ctrl, atlas);
+        DailyNoticeBuilder.Build(ctrl, atlas);
+        SevenDayBuilder.Build(ctrl, atlas);
         HintBuilder.Build(piles.table, root, atlas, ctrl);
         GameDieBuilder.Build(root, atlas, ctrl);
         FailPanelBuilder.Build(ctrl, atlas);

@@ -9,9 +9,8 @@ namespace Solitaire;
 /// The bottom bar: the table's buttons, the arrow and the background tap that slide it in and out,
 /// the banner asked for in its place while it is away (unless cards lie over the banner area),
 /// the tips on the options and daily buttons and the highlight that invites a new game after a
-/// win. Whether it is in view is <see cref="AdSdk.menuShowing"/>. The daily button is built
-/// disabled until the daily calendar exists; the cross-promotion button shows only while the
-/// cross-promotion service offers an item with a picture.
+/// win. Whether it is in view is <see cref="AdSdk.menuShowing"/>. The cross-promotion button
+/// shows only while the cross-promotion service offers an item with a picture.
 /// </summary>
 public sealed class UIBottom : Component, IBannerBar
 {
@@ -62,6 +61,7 @@ public sealed class UIBottom : Component, IBannerBar
         ShowAdBtn();
         Ads.menuShowing = false;
         uiOptionBtn.onClick.Add(OnOptionBtnClick);
+        uiRankBtn.onClick.Add(OnRankBtnClick);
         uiThemeBtn.onClick.Add(OnThemeBtnClick);
         video_bang.onClick.Add(OnVideoBangClick);
         uiAdBtn.onClick.Add(OnAdBtnClick);
@@ -228,6 +228,9 @@ public sealed class UIBottom : Component, IBannerBar
         Ctrl?.ShowUIOption();
         FireBaseStats.SendEvent("Game", "Button", "ShowOptions");
     });
+
+    /// <summary>The daily calendar, after the ad when the host asks for one.</summary>
+    public void OnRankBtnClick() => Ads.ShowFullAdsThen(Ads.adControlParams.daily, "ShowDailyTips", _ => Ctrl?.ShowUIDaily());
 
     /// <summary>The background chooser; closing it puts the chosen picture on the table.</summary>
     public void OnThemeBtnClick() => Ads.ShowFullAdsThen(Ads.adControlParams.theme, "showThemeTip", _ =>

@@ -62,6 +62,25 @@ public class UIDialog : Component
         if (playsSounds) SoundManager.PlaySound("main_menu_slide_in-wav");
     }
 
+    /// <summary>
+    /// Puts the panel on screen at once, fully shown, with <paramref name="callback"/> for its
+    /// closing: no open clip, no <see cref="OnShow"/>, no sound. For an animation that takes over
+    /// a panel already filled.
+    /// </summary>
+    protected void Activate(Callback? callback)
+    {
+        closeCallback = callback;
+        if (_closing != null) StopCoroutine(_closing);
+        _closing = null;
+        isClosing = false;
+        ani?.Stop();
+        gameObject.alpha = 1f;
+        gameObject.localScale = System.Numerics.Vector3.One;
+        RaiseAboveOpenSiblings();
+        gameObject.SetActive(true);
+        Stack?.Opened(this);
+    }
+
     /// <summary>Starts closing a showing dialog; a hidden one, or one already closing, is left alone.</summary>
     public void OnClose()
     {

@@ -16,51 +16,23 @@ public class LanguageWindowTests : IDisposable
     private readonly string _data = Directory.CreateTempSubdirectory("klondike-language-").FullName;
 
     /// <summary>A display of this test's own, so other window tests' windows cannot take its clicks and keys.</summary>
-    private Process? _xvfb;
-    private string? _display;
+    private readonly OwnDisplay _own = new();
+    private string? _display => _own.Name;
 
     public void Dispose()
     {
-        if (_xvfb is { HasExited: false })
-        {
-            // SIGTERM, so the server removes its socket and lock file; a kill would leave them behind.
-            using (var term = Process.Start("kill", ["-TERM", _xvfb.Id.ToString()])) term.WaitForExit();
-            if (!_xvfb.WaitForExit(5000)) _xvfb.Kill();
-        }
-        _xvfb?.Dispose();
+        _own.Dispose();
         Directory.Delete(_data, recursive: true);
     }
 
-    /// <summary>Starts Xvfb on a free display number when it is installed; else the test shares the current display.</summary>
-    private void StartOwnDisplay()
-    {
-        if (!OperatingSystem.IsLinux() || !OnPath("Xvfb")) return;
-        for (int n = 140; n < 240; n++)
-        {
-            if (File.Exists($"/tmp/.X11-unix/X{n}") || File.Exists($"/tmp/.X{n}-lock")) continue;
-            var psi = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var a in new[] { $":{n}", "-screen", "0", "1920x1080x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
-            var server = Process.Start(psi)!;
-            _ = server.StandardError.ReadToEndAsync();
-            _ = server.StandardOutput.ReadToEndAsync();
-            var until = DateTime.UtcNow.AddSeconds(10);
-            while (DateTime.UtcNow < until && !server.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}")) Thread.Sleep(50);
-            if (!server.HasExited && File.Exists($"/tmp/.X11-unix/X{n}"))
-            {
-                _xvfb = server;
-                _display = $":{n}";
-                return;
-            }
-            if (!server.HasExited) server.Kill();
-        }
-    }
+    private void StartOwnDisplay() => _own.Start();
 
     [WindowFact]
     public void Russian_chosen_in_the_picker_shows_at_once_in_the_top_bar()
     {
         Assert.True(Display.Available, "No graphical display: DISPLAY is not set. Run the tests under xvfb-run (CI's .ci/run does).");
         foreach (var tool in new[] { "xdotool", "import" })
-            if (!OnPath(tool))
+            if (!OwnDisplay.OnPath(tool))
             {
                 Assert.False(Display.Required, $"{tool} is needed for this test (CI's .ci/run installs it)");
                 return;
@@ -225,9 +197,6 @@ public class LanguageWindowTests : IDisposable
         int Value(string key) => int.Parse(shell.First(l => l.StartsWith(key + "=")).Split('=')[1]);
         return (Value("WIDTH"), Value("HEIGHT"));
     }
-
-    private static bool OnPath(string tool) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(d => File.Exists(Path.Combine(d, tool)));
 
     private string Run(string tool, string[] args, bool allowFailure = false)
     {

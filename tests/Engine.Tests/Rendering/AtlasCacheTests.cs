@@ -101,4 +101,24 @@ public sealed class AtlasCacheTests : IDisposable
         _ = Atlas("v1").Get("b");
         Assert.Equal(2, _draws); // rewritten whole
     }
+
+    [Theory]
+    [InlineData("none", 1)]
+    [InlineData("v1", 0)]
+    [InlineData("v0", 1)]
+    public void Preparing_every_group_writes_the_files_missing_or_stale_and_loads_on_first_use(string fileBefore, int drawsToPrepare)
+    {
+        if (fileBefore != "none") _ = Atlas(fileBefore).Get("a");
+        _draws = 0;
+
+        var atlas = Atlas("v1", shade: 40);
+        atlas.PrepareAll();
+        Assert.Equal(drawsToPrepare, _draws);
+        Assert.True(new AtlasCache(_folder, "v1").Holds("Cards"));
+
+        // Stored, not held: the first use loads the file instead of drawing.
+        var a = Pixels(atlas, "a");
+        Assert.Equal(drawsToPrepare, _draws);
+        Assert.Equal(fileBefore == "v1" ? Picture(10, 20, 90).Pixels : Picture(10, 20, 40).Pixels, a);
+    }
 }

@@ -128,3 +128,34 @@ public sealed class PreferenceStoreSaveFailureTests : IDisposable
         Assert.Equal(8, store.GetInt("crowns"));
     }
 }
+
+public sealed class ReadOnlyDataFolderTests : IDisposable
+{
+    private readonly TempFolder _dir = new();
+
+    public void Dispose() => _dir.Dispose();
+
+    [MountFact]
+    public void A_folder_on_a_read_only_disk_is_used_read_only_and_its_store_says_so_once_up_front()
+    {
+        using var disk = new SmallDisk(_dir.File("disk"));
+        var first = PreferenceStore.Open(disk.Path);
+        first.SetInt("crowns", 7);
+        first.Flush();
+        disk.MakeReadOnly();
+
+        var folder = Engine.Platform.DataFolder.Create(disk.Path, "assets");
+        Assert.NotNull(folder.ReadOnlyReason);
+        var store = PreferenceStore.Open(folder.Root);
+        var raised = new List<string?>();
+        store.SaveProblemChanged += raised.Add;
+        store.ReportUnwritable(folder.ReadOnlyCause!);
+        store.SetInt("crowns", 8);
+        store.Flush();
+        store.ReportUnwritable(folder.ReadOnlyCause!);
+
+        Assert.Equal(["the data folder is on a read-only disk"], raised);
+        Assert.Equal(8, store.GetInt("crowns"));
+        Assert.Equal(7, PreferenceStore.Open(folder.Root).GetInt("crowns"));
+    }
+}

@@ -74,17 +74,30 @@ public sealed class BackgroundTests : IDisposable
     }
 
     [Fact]
-    public async Task A_background_drawn_ahead_is_the_one_drawn_on_first_load()
+    public void A_background_drawn_ahead_is_the_one_drawn_on_first_load()
     {
         var ahead = BackgroundLibrary.DrawAhead("BG03");
         Assert.NotNull(ahead);
+        ahead.Start();
         var withAhead = new ResourceRegistry();
         BackgroundLibrary.RegisterBuiltIn(withAhead, ahead);
         var plain = new ResourceRegistry();
         BackgroundLibrary.RegisterBuiltIn(plain);
 
         Assert.Equal(plain.LoadTexture("Textures/UI/BG/BG03")!.Image.Pixels, withAhead.LoadTexture("Textures/UI/BG/BG03")!.Image.Pixels);
-        Assert.Same(await ahead.Image, withAhead.LoadTexture("Textures/UI/BG/BG03")!.Image);
+        Assert.Same(ahead.Wait(), withAhead.LoadTexture("Textures/UI/BG/BG03")!.Image);
+    }
+
+    [Fact]
+    public void A_background_loaded_before_its_drawing_started_is_drawn_then()
+    {
+        var ahead = BackgroundLibrary.DrawAhead("BG02")!;
+        var registry = new ResourceRegistry();
+        BackgroundLibrary.RegisterBuiltIn(registry, ahead);
+
+        var loaded = registry.LoadTexture("Textures/UI/BG/BG02")!.Image;
+        ahead.Start();
+        Assert.Same(loaded, ahead.Wait());
     }
 
     [Theory]

@@ -212,15 +212,23 @@ public class BottomBarTests
         Assert.False(bar.uiAdBtn.gameObject.activeSelf);
     }
 
-    [Fact]
-    public void Only_the_daily_button_whose_calendar_is_not_in_the_game_yet_and_redo_with_nothing_to_redo_are_disabled()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Every_button_is_enabled_and_the_daily_button_opens_the_calendar_after_its_ad_when_asked(bool adOn)
     {
         using var t = new TableFixture();
         var bar = Bar(t);
         t.Game.Step();
-        Assert.False(bar.uiRankBtn.isEnabled);
-        Assert.False(bar.uiRedoBtn.isEnabled);
-        Assert.All(new[] { bar.uiOptionBtn, bar.uiThemeBtn, bar.video_bang, bar.uiGameBtn, bar.uiHintBtn, bar.uiUndoBtn, bar.uiDraw3Btn }, b => Assert.True(b.isEnabled));
+        Assert.False(bar.uiRedoBtn.isEnabled, "nothing to redo on a fresh deal");
+        Assert.All(new[] { bar.uiOptionBtn, bar.uiRankBtn, bar.uiThemeBtn, bar.video_bang, bar.uiGameBtn, bar.uiHintBtn, bar.uiUndoBtn, bar.uiDraw3Btn }, b => Assert.True(b.isEnabled));
+        AdSdk.Instance!.adControlParams.daily = adOn;
+        int mark = Mark(t);
+        bar.uiRankBtn.OnClick();
+        Assert.Equal(adOn, CallsSince(t, mark).Contains("showFullScreen AdsNum,ShowDailyTips"));
+        Assert.Equal(!adOn, t.Ctrl.uiDaily30!.IsShowing());
+        if (adOn) t.AnswerFullScreenAd();
+        Assert.True(t.Ctrl.uiDaily30.IsShowing());
     }
 
     [Fact]

@@ -183,15 +183,16 @@ public class GameMenuTests
     }
 
     [Fact]
-    public void The_seven_day_button_opens_the_seven_day_best_scores_and_sends_its_event()
+    public void The_seven_day_button_opens_the_seven_day_panel_and_sends_its_event()
     {
         using var t = new TableFixture();
         t.Ctrl.ShowGameTipBox();
         int mark = Mark(t);
         Menu(t).uiDaily7Btn.OnClick();
         Assert.False(Menu(t).IsShowing());
-        Assert.True(t.Ctrl.uiDaily2!.IsShowing());
-        Assert.True(t.Ctrl.uiDaily2.day7Go.activeSelf);
+        Assert.True(t.Ctrl.uiDaily3!.IsShowing());
+        t.Game.Step();
+        Assert.True(t.Ctrl.uiDaily3.uiTab1ContentGo.activeSelf);
         Assert.Contains("logEvent GameBtn,7day,", CallsSince(t, mark));
     }
 }

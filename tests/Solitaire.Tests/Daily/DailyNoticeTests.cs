@@ -13,9 +13,13 @@ public class DailyNoticeTests
             Assert.False(first.Ctrl.NeedShowDailyNotice());
         }
         using var next = new TableFixture(store: store, beforeScene: g => g.Clock.Advance(TimeSpan.FromDays(1)));
-        // The notice was due at this start and is shown now; without its dialog the table deals as "later" would.
+        // The notice was due at this start and is shown now; nothing is dealt until one of its buttons says so.
         Assert.Equal("12/24/2026", next.Settings.lastDailyNotice);
         Assert.False(next.Ctrl.NeedShowDailyNotice());
+        Assert.True(next.Ctrl.uiDailyNotice!.IsShowing());
+        Assert.True(next.Ctrl.gameInit);
+        next.Ctrl.uiDailyNotice.OnLaterBtn();
+        next.Settle();
         Assert.True(next.Ctrl.uiCardsContainerGo.activeSelf);
         Assert.Equal(52, next.Ctrl.allCardSlot.Sum(p => p.Count()));
 

@@ -67,8 +67,7 @@ public class GameWinTests
     public void Confirm_hides_the_panel_and_on_a_daily_game_opens_the_calendars_crown_first(bool daily, bool byBackKey)
     {
         using var t = new TableFixture();
-        var calendar = DialogBuilder.Create<UIDialog>(t.Ctrl.uiDialogsGo!, "Calendar", t.Ctrl.dialogs);
-        t.Ctrl.uiDaily30 = calendar;
+        var calendar = t.Ctrl.uiDaily30!;
         var date = new DateTime(2026, 12, 20);
         if (daily)
         {
@@ -108,6 +107,9 @@ public class GameWinTests
             Assert.Equal(shownAfter, t.Ctrl.dailyBottomTipShown);
             t.Game.RunFor(1.1);
             t.Ctrl.uiGameWin!.OnConfirmBtn();
+            t.Game.RunFor(0.6);
+            // The confirm brought the calendar up over a hidden table; closing it gives the table back.
+            t.Ctrl.uiDaily30!.OnClose();
             t.Game.RunFor(0.6);
         }
     }

@@ -24,15 +24,15 @@ public static class BackgroundLibrary
             int number = i;
             string path = ArtNames.Background(ArtNames.BuiltInBackground(number));
             if (drawnAhead?.Number == number)
-                registry.RegisterTexture(path, () => new Texture(path, drawnAhead.Image.GetAwaiter().GetResult()));
+                registry.RegisterTexture(path, () => new Texture(path, drawnAhead.Wait()));
             else
                 registry.RegisterTexture(path, () => new Texture(path, BackgroundArt.Render(number)));
         }
     }
 
     /// <summary>
-    /// Starts drawing the built-in background of this name ("BG01" …) on a worker, so the table
-    /// finds it ready; null for null, a player's own picture or an unknown name.
+    /// The built-in background of this name ("BG01" …) to be drawn on a worker once started, so the
+    /// table finds it ready; null for null, a player's own picture or an unknown name.
     /// </summary>
     public static BackgroundDrawing? DrawAhead(string? name)
     {
@@ -40,7 +40,7 @@ public static class BackgroundLibrary
         {
             int number = i;
             if (name == ArtNames.BuiltInBackground(number))
-                return new BackgroundDrawing(number, Task.Run(() => BackgroundArt.Render(number)));
+                return new BackgroundDrawing(number);
         }
         return null;
     }
@@ -111,5 +111,18 @@ public static class BackgroundLibrary
         name.All(ch => char.IsLetterOrDigit(ch) || ch is ' ' or '-' or '_' or '.');
 }
 
-/// <summary>A built-in background being drawn ahead of its first load.</summary>
-public sealed record BackgroundDrawing(int Number, Task<PixelImage> Image);
+/// <summary>
+/// A built-in background drawn ahead of its first load, on a worker from <see cref="Start"/>; a
+/// load before that draws it there and then. Drawing it takes every core for a while, so the start
+/// waits until the window is open and its first frame drawn.
+/// </summary>
+public sealed class BackgroundDrawing(int number)
+{
+    private readonly Lazy<Task<PixelImage>> _image = new(() => Task.Run(() => BackgroundArt.Render(number)));
+
+    public int Number => number;
+
+    public void Start() => _ = _image.Value;
+
+    public PixelImage Wait() => _image.Value.GetAwaiter().GetResult();
+}

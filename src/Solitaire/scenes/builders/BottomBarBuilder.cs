@@ -52,7 +52,7 @@ public static class BottomBarBuilder
 
         var bar = bottom.AddComponent<UIBottom>();
         bar.uiOptionBtn = BarWidgets.IconButton(left, atlas, "Options", ArtNames.IconOptions, TextKeys.Options, TextKeys.TipOptions, FromLeft(0));
-        bar.uiRankBtn = Disabled(BarWidgets.IconButton(left, atlas, "Daily", ArtNames.IconDaily, TextKeys.Daily, TextKeys.DailyChallenge, FromLeft(1)));
+        bar.uiRankBtn = BarWidgets.IconButton(left, atlas, "Daily", ArtNames.IconDaily, TextKeys.Daily, TextKeys.DailyChallenge, FromLeft(1));
         bar.uiThemeBtn = BarWidgets.IconButton(left, atlas, "Theme", ArtNames.IconTheme, TextKeys.Theme, TextKeys.TipTheme, FromLeft(2));
         bar.uiDraw3Btn = BarWidgets.IconButton(left, atlas, "Draw3", ArtNames.IconDrawThree, "", TextKeys.TipDrawMode, FromLeft(3));
         bar.uiDraw3 = DrawModeSwitch(bar.uiDraw3Btn.gameObject, atlas);
@@ -102,13 +102,6 @@ public static class BottomBarBuilder
         bar.uiBackdropTexture = background;
         bar.gameObject.SetActive(true);
         return bar;
-    }
-
-    /// <summary>A button whose screen is not in the game yet.</summary>
-    private static UIButton Disabled(UIButton button)
-    {
-        button.isEnabled = false;
-        return button;
     }
 
     private static TweenPosition Slide(GameObject go, Vector3 to)

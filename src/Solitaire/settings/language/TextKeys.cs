@@ -59,6 +59,11 @@ public static class TextKeys
     public const string DailyChallenge = "Daily Challenge", PlayCaps = "PLAY", DoneCaps = "DONE", LevelOf = "Level {0}";
     public const string SolvedThisMonth = "Solved this month", CrownsInAll = "Crowns in all", Today = "Today", SevenDays = "7 days";
     public const string HowToPlay = "How to play";
+    public const string Reminders = "Daily reminders", DrawOneHints = "Draw one · hints", NoHints = "No hints", DrawThreeHints = "Draw three · hints";
+    public const string DailyNoticeText = "Today's daily challenge is ready. Three new deals are waiting for you!", WellDone = "Well done!";
+    public const string DailyRulesDays = "Every day brings three new deals. Pick a day of this month or the last, up to today, and press Play.";
+    public const string DailyRulesLevels = "Level 1 is draw one with hints, level 2 has no hints, level 3 is draw three with hints.";
+    public const string Days = "Days", History = "History";
     public const string DailyRules = "Each day has three deals. Win one for a bronze mark, two for a crown and all three for a platinum crown.";
 
     // Auto-complete and dead ends.
@@ -81,6 +86,9 @@ public static class TextKeys
     /// <summary>The reasons a save fails, as the store words them; shown inside <see cref="CannotSave"/>.</summary>
     public static readonly string[] SaveProblems =
         ["the disk is full", "the data folder is on a read-only disk", "the game is not allowed to write in its data folder", "the data folder is missing"];
+
+    /// <summary>The daily challenge's rules pages, in order.</summary>
+    public static readonly string[] DailyRulesPages = [DailyRulesDays, DailyRulesLevels, DailyRules];
 
     /// <summary>Month names are keyed by their English name ("MMMM" in the invariant culture).</summary>
     public static string Month(int month) =>
