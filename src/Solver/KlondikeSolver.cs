@@ -22,6 +22,7 @@ public sealed class KlondikeSolver
 {
     private const int MaxDepth = 4000;
     private const long FirstRoundStates = 20_000;
+    private const long DrawOneShare = 2; // draw one settles lost tables, draw three only wins: it gets the larger share
 
     private readonly SolverOptions options;
     private readonly Position position = new();
@@ -89,7 +90,7 @@ public sealed class KlondikeSolver
         {
             var verdict = Run(start, 3, budget, drawThreeState, tagged: false);
             if (verdict != Verdict.Unknown || OutOfTime()) return verdict;
-            var drawOne = Run(start, 1, budget, drawOneState, tagged: true);
+            var drawOne = Run(start, 1, budget * DrawOneShare, drawOneState, tagged: true);
             if (drawOne == Verdict.Unsolvable) return Verdict.Unsolvable;
             if (OutOfTime()) return Verdict.Unknown;
             if (drawOne == Verdict.Solvable) break;
