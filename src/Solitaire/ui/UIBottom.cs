@@ -112,13 +112,14 @@ public sealed class UIBottom : Component, IBannerBar
     protected override void OnEnable() => uiBackGroundGo.SetActive(true);
     protected override void OnDisable() => uiBackGroundGo.SetActive(false);
 
-    /// <summary>The highlight and the daily tip follow the controller; the mode shown follows the setting (the options may change it).</summary>
+    /// <summary>The highlight, the daily tip and the hint button follow the controller; the mode shown follows the setting (the options may change it).</summary>
     protected override void LateUpdate()
     {
         if (Ctrl is { } ctrl)
         {
             if (ctrl.bottomFlashing != _flashingShown) ShowFlashing(ctrl.bottomFlashing);
             if (ctrl.dailyBottomTipShown != uiDailyTipGo.activeSelf) ShowDailyTips(ctrl.dailyBottomTipShown);
+            if (ctrl.hintsAllowed != uiHintBtn.isEnabled) uiHintBtn.isEnabled = ctrl.hintsAllowed;
         }
         if (GameSetting.Instance is { } settings && uiDraw3.value != (settings.cardMode == 3)) ShowDraw3();
     }
