@@ -35,7 +35,6 @@ public sealed class HostPanels : Component
     public Action? restored;
 
     public Showing? Current => _current;
-    public float SecondsLeft => _left;
 
     /// <summary>Puts the panels into the persistent scene of <paramref name="runtime"/>.</summary>
     public static HostPanels Create(Runtime runtime)
