@@ -50,6 +50,7 @@ public static class ArtNames
     public const string IconMenu = "Icon-Menu";
     public const string IconHint = "Icon-Hint";
     public const string IconUndo = "Icon-Undo";
+    public const string IconRedo = "Icon-Redo";
     public const string IconExtraDraw = "Icon-ExtraDraw";
     public const string IconPromotion = "Icon-Promotion";
     public const string IconNewGame = "Icon-NewGame";

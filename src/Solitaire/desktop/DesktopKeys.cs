@@ -5,7 +5,8 @@ namespace Solitaire;
 
 /// <summary>
 /// Keys desktop players expect on the table: Ctrl+Z undoes, Ctrl+Y and Ctrl+Shift+Z redo, Space taps the stock (turning the
-/// waste over when the stock is empty), F2 deals a new game, Enter accepts
+/// waste over when the stock is empty), F2 is the game menu's new game (its ad first when the host
+/// asks for one), Enter accepts
 /// a showing auto-complete offer, O opens the options. A key pressed while a card is held
 /// waits and runs, in order, once the card is let go; while a dialog is open the table's keys
 /// do nothing.
@@ -51,7 +52,8 @@ public sealed class DesktopKeys : Component
             case Command.Undo: ctrl.UndoMove(); break;
             case Command.Redo: ctrl.RedoMove(); break;
             case Command.TapStock: TapStock(ctrl); break;
-            case Command.NewGame when !ctrl.autoPlaying: ctrl.StartNewGame(); break;
+            // The menu's own action, so the key and the button deal alike.
+            case Command.NewGame when !ctrl.autoPlaying: ctrl.uiGameTipBox?.OnNewGameBtnClick(); break;
             case Command.AcceptOffer: ctrl.uiAutoComplete?.OnConfirmBtn(); break;
             case Command.Hint: ctrl.ShowHint(); break;
             case Command.Options: ctrl.ShowUIOption(); break;

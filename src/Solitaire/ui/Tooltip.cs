@@ -4,13 +4,15 @@ using Engine.UI;
 
 namespace Solitaire;
 
-/// <summary>What the tooltip says over this object: the action and its key.</summary>
+/// <summary>
+/// What the tooltip says over this object: a key of the language table (<see cref="TextKeys"/>),
+/// looked up as it shows, so it follows a language change. An empty key says nothing.
+/// </summary>
 public sealed class Tooltip : Component
 {
-    public string text = "";
+    public string key = "";
 
-    /// <summary>The caption with its key in brackets, the form every tooltip uses.</summary>
-    public static string With(string action, string? key) => key == null ? action : $"{action} ({key})";
+    public string text => key.Length == 0 ? "" : Utils.GetLocalizationValue(key);
 }
 
 /// <summary>
@@ -21,6 +23,7 @@ public sealed class Tooltip : Component
 public sealed class TooltipView : Component
 {
     public const float Delay = 0.5f;
+    public const float MaxWidth = 640f, Margin = 14f;
 
     public GameObject panel = null!;
     public UISprite back = null!;
@@ -44,8 +47,9 @@ public sealed class TooltipView : Component
         }
         if (runtime.Input.GetMouseButton()) _pressedHere = true;
         _rested += runtime.Time.deltaTime;
-        bool show = _over != null && !_pressedHere && _rested >= Delay && _over.text.Length > 0;
-        if (show) Place(_over!);
+        string text = _over != null && !_pressedHere && _rested >= Delay ? _over.text : "";
+        bool show = text.Length > 0;
+        if (show) Place(text);
         if (panel.activeSelf != show) panel.SetActive(show);
     }
 
@@ -58,16 +62,23 @@ public sealed class TooltipView : Component
         return null;
     }
 
-    private void Place(Tooltip tip)
+    /// <summary>
+    /// Puts the text in the panel, sized to the printed text (CJK letters are twice as wide as
+    /// Latin ones); beyond <see cref="MaxWidth"/> the label shrinks it.
+    /// </summary>
+    public void Fit(string text)
     {
-        if (label.text != tip.text)
-        {
-            label.text = tip.text;
-            // The label shrinks longer texts; the panel is sized by the text's length.
-            float width = MathF.Min(560, 30 + tip.text.Length * label.fontSize * 0.52f);
-            back.size = new Vector2(width, 52);
-            label.size = new Vector2(width - 20, 44);
-        }
+        if (label.text == text) return;
+        label.text = text;
+        float printed = runtime.Platform.Renderer.Fonts.Measure(label.ResolveFont(), text, label.fontSize, label.spacing).X;
+        float width = MathF.Min(MaxWidth, printed + 2 * Margin);
+        back.size = new Vector2(width, 52);
+        label.size = new Vector2(width - 2 * Margin + 1, 44);
+    }
+
+    private void Place(string text)
+    {
+        Fit(text);
         var screen = runtime.Screen;
         var pointer = screen.ScreenToDesign(runtime.Input.mousePosition);
         float halfW = screen.ActiveWidth / 2, halfH = screen.ActiveHeight / 2;

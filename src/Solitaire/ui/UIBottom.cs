@@ -19,6 +19,8 @@ public sealed class UIBottom : Component, IBannerBar
     public UIButton uiGameBtn = null!;
     public UIButton uiHintBtn = null!;
     public UIButton uiUndoBtn = null!;
+    /// <summary>Redo, beside undo; disabled while nothing waits to be redone.</summary>
+    public UIButton uiRedoBtn = null!;
     public UIButton video_bang = null!;
     public UIButton uiAdBtn = null!;
     public UIButton uiNotiBtn = null!;
@@ -66,6 +68,7 @@ public sealed class UIBottom : Component, IBannerBar
         uiGameBtn.onClick.Add(OnGameBtnClick);
         uiHintBtn.onClick.Add(OnHintBtnClick);
         uiUndoBtn.onClick.Add(OnUndoBtnClick);
+        uiRedoBtn.onClick.Add(OnRedoBtnClick);
         uiNotiBtn.onClick.Add(OnNotiBtnClick);
         uiDraw3Btn.onClick.Add(On3CardsBtnClick);
         Tap(uiUpDownBtn).onClick.Add(() => ShowMenu(uiUpDownBtn));
@@ -112,7 +115,10 @@ public sealed class UIBottom : Component, IBannerBar
     protected override void OnEnable() => uiBackGroundGo.SetActive(true);
     protected override void OnDisable() => uiBackGroundGo.SetActive(false);
 
-    /// <summary>The highlight, the daily tip and the hint button follow the controller; the mode shown follows the setting (the options may change it).</summary>
+    /// <summary>
+    /// The highlight, the daily tip, the hint and redo buttons follow the controller; the mode shown
+    /// follows the setting (the options may change it).
+    /// </summary>
     protected override void LateUpdate()
     {
         if (Ctrl is { } ctrl)
@@ -120,6 +126,7 @@ public sealed class UIBottom : Component, IBannerBar
             if (ctrl.bottomFlashing != _flashingShown) ShowFlashing(ctrl.bottomFlashing);
             if (ctrl.dailyBottomTipShown != uiDailyTipGo.activeSelf) ShowDailyTips(ctrl.dailyBottomTipShown);
             if (ctrl.hintsAllowed != uiHintBtn.isEnabled) uiHintBtn.isEnabled = ctrl.hintsAllowed;
+            if (ctrl.canRedo != uiRedoBtn.isEnabled) uiRedoBtn.isEnabled = ctrl.canRedo;
         }
         if (GameSetting.Instance is { } settings && uiDraw3.value != (settings.cardMode == 3)) ShowDraw3();
     }
@@ -269,6 +276,8 @@ public sealed class UIBottom : Component, IBannerBar
         Ctrl?.UndoMove();
         FireBaseStats.SendEvent("Game", "Button", "ShowUndo");
     }
+
+    public void OnRedoBtnClick() => Ctrl?.RedoMove();
 
     /// <summary>Flips the draw mode (after an ad when the host asks) and saves it at once, so closing the window keeps it.</summary>
     public void On3CardsBtnClick() => Ads.ShowFullAdsThen(Ads.adControlParams.threeCards, "switchGameMode", _ =>

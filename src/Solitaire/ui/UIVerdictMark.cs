@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Input;
 using Engine.UI;
 using Solitaire.Art;
 
@@ -6,7 +7,8 @@ namespace Solitaire;
 
 /// <summary>
 /// The small mark on the top bar showing <see cref="LiveVerdict.state"/>: hidden while the
-/// setting is off, a turning ring of dots while the search runs. <see cref="tip"/> says it in words.
+/// setting is off, a turning ring of dots while the search runs. Its words are the table's one
+/// tooltip (<see cref="Tooltip"/>), like every button's.
 /// </summary>
 public sealed class UIVerdictMark : Component
 {
@@ -15,10 +17,10 @@ public sealed class UIVerdictMark : Component
 
     public LiveVerdict verdict = null!;
     public UISprite uiMark = null!;
-    /// <summary>The words under the mark while the pointer rests on it.</summary>
-    public UILabel uiTip = null!;
-    /// <summary>Half the side of the square around the mark that shows the words.</summary>
-    public float hoverHalf = 26f;
+    /// <summary>The words the tooltip shows over the mark.</summary>
+    public Tooltip uiTip = null!;
+    /// <summary>Where the pointer finds the mark; off with the mark, so a hidden one catches nothing.</summary>
+    public HitBox uiHover = null!;
 
     private LiveVerdict.State? _shown;
 
@@ -26,12 +28,14 @@ public sealed class UIVerdictMark : Component
     public string tip => Words(verdict.state);
 
     /// <summary>The words for a state, in the current language.</summary>
-    public static string Words(LiveVerdict.State state) => state switch
+    public static string Words(LiveVerdict.State state) => WordsKey(state) is { Length: > 0 } key ? Utils.GetLocalizationValue(key) : "";
+
+    private static string WordsKey(LiveVerdict.State state) => state switch
     {
-        LiveVerdict.State.Winnable => Utils.GetLocalizationValue(TextKeys.VerdictWinnable),
-        LiveVerdict.State.Lost => Utils.GetLocalizationValue(TextKeys.VerdictLost),
-        LiveVerdict.State.Thinking => Utils.GetLocalizationValue(TextKeys.VerdictThinking),
-        LiveVerdict.State.Undecided => Utils.GetLocalizationValue(TextKeys.VerdictUndecided),
+        LiveVerdict.State.Winnable => TextKeys.VerdictWinnable,
+        LiveVerdict.State.Lost => TextKeys.VerdictLost,
+        LiveVerdict.State.Thinking => TextKeys.VerdictThinking,
+        LiveVerdict.State.Undecided => TextKeys.VerdictUndecided,
         _ => "",
     };
 
@@ -41,7 +45,10 @@ public sealed class UIVerdictMark : Component
         if (_shown != state)
         {
             _shown = state;
-            uiMark.gameObject.SetActive(state != LiveVerdict.State.Off);
+            bool on = state != LiveVerdict.State.Off;
+            uiMark.gameObject.SetActive(on);
+            uiHover.enabled = on;
+            uiTip.key = WordsKey(state);
             uiMark.spriteName = state switch
             {
                 LiveVerdict.State.Winnable => VerdictArt.Winnable,
@@ -53,16 +60,5 @@ public sealed class UIVerdictMark : Component
         }
         if (state == LiveVerdict.State.Thinking)
             uiMark.gameObject.localRotation -= TurnSpeed * runtime.Time.deltaTime;
-        bool over = state != LiveVerdict.State.Off && PointerOver();
-        if (over && uiTip.text != tip) uiTip.text = tip;
-        var tipPanel = uiTip.gameObject.parent ?? uiTip.gameObject;
-        if (tipPanel.activeSelf != over) tipPanel.SetActive(over);
-    }
-
-    private bool PointerOver()
-    {
-        var pointer = runtime.Screen.ScreenToDesign(runtime.Input.mousePosition);
-        var local = gameObject.InverseTransformPoint(pointer);
-        return MathF.Abs(local.X) <= hoverHalf && MathF.Abs(local.Y) <= hoverHalf;
     }
 }

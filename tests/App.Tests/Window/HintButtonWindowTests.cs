@@ -32,10 +32,10 @@ public class HintButtonWindowTests : IDisposable
                 .Select(l => l.Split('=')).Where(p => p.Length == 2).ToDictionary(p => p[0], p => int.Parse(p[1]));
             var (left, top, width, height) = (geometry["X"], geometry["Y"], geometry["WIDTH"], geometry["HEIGHT"]);
 
-            // The hint button: second slot from the window's right edge, in the middle of the bottom bar.
+            // The hint button: third slot left of the arrow's, in the middle of the bottom bar.
             float activeHeight = MathF.Max(1320f, 1040f * height / width), ppu = height / activeHeight;
             float activeWidth = activeHeight * width / height;
-            int x = (int)(width / 2f + (activeWidth / 2 - 2.5f * 104) * ppu);
+            int x = (int)(width / 2f + (activeWidth / 2 - (80 + 2.5f * 96)) * ppu);
             int y = (int)(height / 2f + (activeHeight / 2 - 55) * ppu);
             // The tooltip's band just above the button.
             int band = (int)(180 * ppu) * (int)(50 * ppu);

@@ -20,10 +20,13 @@ public class BarFitTests
         var screen = t.Game.Runtime.Screen;
         float halfW = screen.ActiveWidth / 2, halfH = screen.ActiveHeight / 2;
         var bar = t.Ctrl.uiBottom!;
+        // The cross-promotion shows only with an item; it must fit when it does.
+        bar.uiAdBtn.gameObject.SetActive(true);
 
         var buttons = bar.gameObject.GetComponentsInChildren<UIButton>().Where(b => b.gameObject.activeInHierarchy)
             .Select(b => (b.gameObject.name, Bounds: b.GetComponent<UISprite>()!.DesignBounds())).ToList();
-        Assert.True(buttons.Count >= 9, $"{buttons.Count} buttons on the bar");
+        string[] every = ["Options", "Daily", "Theme", "Draw3", "Game", "Promotion", "ExtraDraw", "Hint", "Undo", "Redo", "UpDown"];
+        Assert.Equal(every.Order(), buttons.Select(b => b.name).Order());
         foreach (var (name, r) in buttons)
             Assert.True(r.X >= -halfW && r.Right <= halfW && r.Y >= -halfH, $"{name} at {r} leaves the window of {screen.ActiveWidth}x{screen.ActiveHeight}");
         for (int i = 0; i < buttons.Count; i++)

@@ -156,6 +156,29 @@ public class BottomBarTests
     }
 
     [Fact]
+    public void Redo_is_enabled_exactly_while_a_move_waits_and_redoes_it()
+    {
+        using var t = new TableFixture();
+        var redo = Bar(t).uiRedoBtn;
+        t.Stock.GetTopCard()!.OnClick();
+        t.Settle();
+        Assert.False(redo.isEnabled);
+        Assert.Equal(ButtonLook.DisabledAlpha, redo.gameObject.alpha);
+
+        Bar(t).uiUndoBtn.OnClick();
+        t.Settle();
+        Assert.True(redo.isEnabled);
+        Assert.Equal(1f, redo.gameObject.alpha);
+        Assert.Empty(t.Waste.cardStack);
+
+        redo.OnClick();
+        t.Settle();
+        Assert.Single(t.Waste.cardStack);
+        Assert.False(redo.isEnabled);
+        Assert.Equal(1, t.History.Count());
+    }
+
+    [Fact]
     public void The_highlight_follows_the_controller_and_the_game_button_stops_it()
     {
         using var t = new TableFixture();
@@ -196,6 +219,8 @@ public class BottomBarTests
     {
         using var t = new TableFixture();
         var bar = Bar(t);
+        t.Game.Step();
+        Assert.False(bar.uiRedoBtn.isEnabled, "nothing to redo on a fresh deal");
         Assert.All(new[] { bar.uiOptionBtn, bar.uiRankBtn, bar.uiThemeBtn, bar.video_bang, bar.uiGameBtn, bar.uiHintBtn, bar.uiUndoBtn, bar.uiDraw3Btn }, b => Assert.True(b.isEnabled));
         AdSdk.Instance!.adControlParams.daily = adOn;
         int mark = Mark(t);

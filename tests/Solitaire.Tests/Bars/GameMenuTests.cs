@@ -88,6 +88,34 @@ public class GameMenuTests
         Assert.Equal(24, t.Stock.cardStack.Count);
     }
 
+    /// <summary>F2 is the menu's new game: with its ad switch on it deals only after the host's answer.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void F2_runs_the_menus_new_game_with_its_ad(bool adOn)
+    {
+        using var t = new TableFixture();
+        t.Stock.GetTopCard()!.OnClick();
+        t.Settle();
+        var ads = AdSdk.Instance!;
+        ads.adControlParams.newGame = adOn;
+        int mark = Mark(t);
+        t.Game.PressKey(Engine.Input.Key.F2);
+        t.Game.Step();
+        Assert.Equal(adOn, CallsSince(t, mark).Contains("showFullScreen AdsNum,新游戏"));
+        if (adOn)
+        {
+            t.Settle();
+            Assert.Single(t.Waste.cardStack);
+            Assert.DoesNotContain("logEvent GameBtn,new,", CallsSince(t, mark));
+            ads.OtherFullScreenAds("AdsNum,no");
+        }
+        Assert.Contains("logEvent GameBtn,new,", CallsSince(t, mark));
+        t.Settle();
+        Assert.Empty(t.Waste.cardStack);
+        Assert.Equal(24, t.Stock.cardStack.Count);
+    }
+
     [Fact]
     public void A_new_game_gives_a_disabled_hint_button_back()
     {

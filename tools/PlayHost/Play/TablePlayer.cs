@@ -42,13 +42,20 @@ public sealed class TablePlayer(Hands hands, int seed)
             case PlayerAction.Drag: DragSomething(); break;
             case PlayerAction.Stock: hands.Press(Key.Space); break;
             case PlayerAction.Undo: hands.Press(Key.Z, withControl: true); break;
-            case PlayerAction.NewGame: hands.Press(Key.F2); break;
+            case PlayerAction.NewGame: NewGame(); break;
             case PlayerAction.Restart: Ctrl.RestartGame(); break;
             case PlayerAction.PauseAndResume: PauseAndResume(); break;
             default: TapSomething(); break;
         }
         Settle();
         return action;
+    }
+
+    /// <summary>F2 asks for the new game's ad first; the host answers it as the desktop host does, not shown.</summary>
+    private void NewGame()
+    {
+        hands.Press(Key.F2);
+        AdSdk.Instance!.OtherFullScreenAds("AdsNum,no");
     }
 
     private static PlayerAction Pick(int roll)

@@ -21,6 +21,7 @@ public static class IconArt
         (ArtNames.IconMenu, Menu),
         (ArtNames.IconHint, Bulb),
         (ArtNames.IconUndo, Undo),
+        (ArtNames.IconRedo, Redo),
         (ArtNames.IconExtraDraw, ExtraDraw),
         (ArtNames.IconPromotion, Gift),
         (ArtNames.IconNewGame, NewGame),
@@ -103,6 +104,15 @@ public static class IconArt
         var arc = new VectorPath().MoveTo(24, 40).LineTo(56, 40).CubicTo(72, 40, 82, 50, 82, 62).CubicTo(82, 74, 72, 84, 56, 84).LineTo(40, 84);
         Stroke(c, arc, 9);
         c.Fill(new VectorPath().Polygon(new(10, 40), new(34, 20), new(34, 60)), Ink);
+    }
+
+    /// <summary>The undo arrow mirrored, so the pair reads as back and forth.</summary>
+    private static void Redo(Canvas c)
+    {
+        c.Save();
+        c.Transform = Matrix3x2.CreateScale(-1, 1, O);
+        Undo(c);
+        c.Restore();
     }
 
     private static void ExtraDraw(Canvas c)

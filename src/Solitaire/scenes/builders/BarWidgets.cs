@@ -7,13 +7,14 @@ using Solitaire.Art;
 namespace Solitaire;
 
 /// <summary>
-/// The pieces of the bars: an icon button with its caption (a language-table key) on a clear pad
-/// that lights up under the mouse.
+/// The pieces of the bars: an icon button with its caption and tooltip (language-table keys) on a
+/// clear pad that lights up under the mouse.
 /// </summary>
 public static class BarWidgets
 {
-    public const float SlotWidth = 104f;
-    public static readonly Vector2 PadSize = new(98, 100);
+    /// <summary>Ten slots and the arrow's narrower one fill the narrowest window (1040 units) exactly.</summary>
+    public const float SlotWidth = 96f, ArrowSlotWidth = 80f;
+    public static readonly Vector2 PadSize = new(92, 100);
     public static readonly Color PadRest = new(255, 255, 255, 0);
     public static readonly Color PadHover = new(255, 255, 255, 46);
     public static readonly Color PadPressed = new(255, 255, 255, 80);
@@ -30,7 +31,7 @@ public static class BarWidgets
         button.disabledTint = PadRest;
         var look = go.AddComponent<ButtonLook>();
         (look.restColour, look.hoverColour, look.pressedColour) = (PadRest, PadHover, PadPressed);
-        go.AddComponent<Tooltip>().text = tooltip;
+        go.AddComponent<Tooltip>().key = tooltip;
 
         bool captioned = caption.Length > 0;
         float iconSize = MathF.Min(52, padSize.Y - 12);

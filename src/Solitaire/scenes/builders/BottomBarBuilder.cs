@@ -11,8 +11,8 @@ namespace Solitaire;
 /// <summary>
 /// The bottom bar (<see cref="UIBottom"/>) along the window's bottom edge: options, daily,
 /// background and the draw-mode switch at the left; the game menu and the cross-promotion in the
-/// middle; the extra draw, hint and undo at the right, then the arrow that slides the bar away.
-/// At the smallest width the ten slots fill the design width exactly; wider windows move the
+/// middle; the extra draw, hint, undo and redo at the right, then the arrow that slides the bar
+/// away. At the smallest width the slots fill the design width exactly; wider windows move the
 /// side groups out to the edges.
 /// </summary>
 public static class BottomBarBuilder
@@ -21,7 +21,7 @@ public static class BottomBarBuilder
 
     public static UIBottom Build(GameObject root, SpriteAtlas? atlas, UITexture? background)
     {
-        float h = TableLayout.BottomBarHeight, slot = BarWidgets.SlotWidth;
+        float h = TableLayout.BottomBarHeight, slot = BarWidgets.SlotWidth, arrowSlot = BarWidgets.ArrowSlotWidth;
         var bottom = BarWidgets.Anchored(root, "Bottom", new Vector2(0, -1), new Vector2(0, h / 2));
         bottom.depth = TableScene.BarsDepth;
         bottom.SetActive(false); // wakes once every field is set
@@ -43,20 +43,22 @@ public static class BottomBarBuilder
         barGo.AddComponent<HitBox>().size = new Vector2(UIDialog.BlockerSize, h);
 
         var left = BarWidgets.Anchored(barGo, "Left", new Vector2(-1, 0));
-        var centre = new GameObject("Centre", barGo);
+        // Centred in the room the side groups leave: the right one is the arrow's slot wider.
+        var centre = new GameObject("Centre", barGo) { localPosition = new Vector3(-arrowSlot / 2, 0, 0) };
         var right = BarWidgets.Anchored(barGo, "Right", new Vector2(1, 0));
         float FromLeft(int k) => slot / 2 + slot * k;
-        float FromRight(int k) => -(slot / 2 + slot * k);
+        // The arrow's slot is the rightmost; the right group's buttons stand left of it.
+        float FromRight(int k) => -(arrowSlot + slot / 2 + slot * k);
 
         var bar = bottom.AddComponent<UIBottom>();
-        bar.uiOptionBtn = BarWidgets.IconButton(left, atlas, "Options", ArtNames.IconOptions, TextKeys.Options, Tooltip.With("Options", "O"), FromLeft(0));
-        bar.uiRankBtn = BarWidgets.IconButton(left, atlas, "Daily", ArtNames.IconDaily, TextKeys.Daily, "Daily challenge", FromLeft(1));
-        bar.uiThemeBtn = BarWidgets.IconButton(left, atlas, "Theme", ArtNames.IconTheme, TextKeys.Theme, "Table background", FromLeft(2));
-        bar.uiDraw3Btn = BarWidgets.IconButton(left, atlas, "Draw3", ArtNames.IconDrawThree, "", "Draw one or three cards at a time", FromLeft(3));
+        bar.uiOptionBtn = BarWidgets.IconButton(left, atlas, "Options", ArtNames.IconOptions, TextKeys.Options, TextKeys.TipOptions, FromLeft(0));
+        bar.uiRankBtn = BarWidgets.IconButton(left, atlas, "Daily", ArtNames.IconDaily, TextKeys.Daily, TextKeys.DailyChallenge, FromLeft(1));
+        bar.uiThemeBtn = BarWidgets.IconButton(left, atlas, "Theme", ArtNames.IconTheme, TextKeys.Theme, TextKeys.TipTheme, FromLeft(2));
+        bar.uiDraw3Btn = BarWidgets.IconButton(left, atlas, "Draw3", ArtNames.IconDrawThree, "", TextKeys.TipDrawMode, FromLeft(3));
         bar.uiDraw3 = DrawModeSwitch(bar.uiDraw3Btn.gameObject, atlas);
 
         bar.uiGameBtn = BarWidgets.IconButton(centre, atlas, "Game", ArtNames.IconMenu, TextKeys.Menu, "Game menu: new game, restart", -slot / 2);
-        bar.uiAdBtn = BarWidgets.IconButton(centre, atlas, "Promotion", ArtNames.IconPromotion, "", "More games", slot / 2);
+        bar.uiAdBtn = BarWidgets.IconButton(centre, atlas, "Promotion", ArtNames.IconPromotion, "", TextKeys.TipPromotion, slot / 2);
         // The promoted item's picture over the icon, its title as the caption.
         var picture = new GameObject("Picture", bar.uiAdBtn.gameObject) { localPosition = new Vector3(0, 14, 0) };
         bar.uiAdTexture = picture.AddComponent<UITexture>();
@@ -65,14 +67,15 @@ public static class BottomBarBuilder
         bar.uiNotiBtn = BarWidgets.IconButton(centre, atlas, "Notices", ArtNames.IconDaily, "", "", 0);
         bar.uiNotiBtn.gameObject.SetActive(false);
 
-        bar.video_bang = BarWidgets.IconButton(right, atlas, "ExtraDraw", ArtNames.IconExtraDraw, TextKeys.ExtraDraws, "Extra draw: a card a foundation needs", FromRight(3));
-        bar.uiHintBtn = BarWidgets.IconButton(right, atlas, "Hint", ArtNames.IconHint, TextKeys.Hint, Tooltip.With("Hint", "H"), FromRight(2));
-        bar.uiUndoBtn = BarWidgets.IconButton(right, atlas, "Undo", ArtNames.IconUndo, TextKeys.Undo, Tooltip.With("Undo", "Ctrl+Z"), FromRight(1));
+        bar.video_bang = BarWidgets.IconButton(right, atlas, "ExtraDraw", ArtNames.IconExtraDraw, TextKeys.ExtraDraws, TextKeys.TipExtraDraw, FromRight(3));
+        bar.uiHintBtn = BarWidgets.IconButton(right, atlas, "Hint", ArtNames.IconHint, TextKeys.Hint, TextKeys.TipHint, FromRight(2));
+        bar.uiUndoBtn = BarWidgets.IconButton(right, atlas, "Undo", ArtNames.IconUndo, TextKeys.Undo, TextKeys.TipUndo, FromRight(1));
+        bar.uiRedoBtn = BarWidgets.IconButton(right, atlas, "Redo", ArtNames.IconRedo, TextKeys.Redo, TextKeys.TipRedo, FromRight(0));
 
         // The markers: tips on options and daily, the highlight on the game button.
         bar.uiOptionTipGo = Tip(bar.uiOptionBtn.gameObject, atlas);
         bar.uiDailyTipGo = Tip(bar.uiRankBtn.gameObject, atlas);
-        var flash = BarWidgets.Sprite(bar.uiGameBtn.gameObject, atlas, "Flashing", ArtNames.HighlightFlash, BarWidgets.PadSize + new Vector2(14, 14), Vector3.Zero);
+        var flash = BarWidgets.Sprite(bar.uiGameBtn.gameObject, atlas, "Flashing", ArtNames.HighlightFlash, BarWidgets.PadSize + new Vector2(8, 8), Vector3.Zero);
         flash.type = SpriteType.Sliced;
         bar.uiTweenFlashing = flash.gameObject.AddComponent<TweenAlpha>();
         (bar.uiTweenFlashing.from, bar.uiTweenFlashing.to) = (0.15f, 1f);
@@ -82,9 +85,9 @@ public static class BottomBarBuilder
 
         // Out of view the bar sinks below the window; the arrow stays at the bottom edge, turned up.
         bar.uiTween = Slide(barGo, new Vector3(0, -h - 12, 0));
-        var arrowSlot = BarWidgets.Anchored(bottom, "ArrowSlot", new Vector2(1, 0), new Vector2(FromRight(0), 0));
-        var arrowSize = new Vector2(76, 56);
-        var arrow = BarWidgets.IconButton(arrowSlot, atlas, "UpDown", ArtNames.IconArrowDown, "", "Show or hide the bar", Vector3.Zero, arrowSize);
+        var arrowPlace = BarWidgets.Anchored(bottom, "ArrowSlot", new Vector2(1, 0), new Vector2(-arrowSlot / 2, 0));
+        var arrowSize = new Vector2(arrowSlot - 4, 56);
+        var arrow = BarWidgets.IconButton(arrowPlace, atlas, "UpDown", ArtNames.IconArrowDown, "", TextKeys.TipBar, Vector3.Zero, arrowSize);
         bar.uiUpDownBtn = arrow.gameObject;
         bar.uiTweenUpdownBtn = Slide(arrow.gameObject, new Vector3(0, -h / 2 + arrowSize.Y / 2 + 2, 0));
         bar.uiUpDownAni = arrow.gameObject.Find("Icon")!.AddComponent<TweenRotation>();

@@ -34,12 +34,12 @@ public static class GameMenuBuilder
 
         float col = 145, row0 = 60, pitch = 100;
         Vector3 At(int c, int r) => new((c == 0 ? -col : col), row0 - r * pitch, 0);
-        menu.uiNewGameBtn = Button(panel, atlas, "NewGame", TextKeys.NewGame, ButtonColour.Green, At(0, 0), Tooltip.With("Deal a new game", "F2"));
-        menu.uiRestartBtn = Button(panel, atlas, "Restart", TextKeys.Restart, ButtonColour.Blue, At(1, 0), "Play this deal again from the start");
-        menu.uiStatsBtn = Button(panel, atlas, "Statistics", TextKeys.Statistics, ButtonColour.Orange, At(0, 1), "Statistics");
-        menu.uiScoreBtn = Button(panel, atlas, "Score", TextKeys.Today, ButtonColour.Orange, At(1, 1), "Today's best scores");
-        menu.uiDaily7Btn = Button(panel, atlas, "Daily7", TextKeys.SevenDays, ButtonColour.Orange, At(0, 2), "Best scores of the last seven days");
-        menu.uiCancelBtn = Button(panel, atlas, "Cancel", TextKeys.Close, ButtonColour.Grey, At(1, 2), Tooltip.With("Close the menu", "Esc"));
+        menu.uiNewGameBtn = Button(panel, atlas, "NewGame", TextKeys.NewGame, ButtonColour.Green, At(0, 0), TextKeys.TipNewGame);
+        menu.uiRestartBtn = Button(panel, atlas, "Restart", TextKeys.Restart, ButtonColour.Blue, At(1, 0), TextKeys.TipRestart);
+        menu.uiStatsBtn = Button(panel, atlas, "Statistics", TextKeys.Statistics, ButtonColour.Orange, At(0, 1), TextKeys.Statistics);
+        menu.uiScoreBtn = Button(panel, atlas, "Score", TextKeys.Today, ButtonColour.Orange, At(1, 1), TextKeys.TipToday);
+        menu.uiDaily7Btn = Button(panel, atlas, "Daily7", TextKeys.SevenDays, ButtonColour.Orange, At(0, 2), TextKeys.TipSevenDays);
+        menu.uiCancelBtn = Button(panel, atlas, "Cancel", TextKeys.Close, ButtonColour.Grey, At(1, 2), TextKeys.TipCloseMenu);
         return menu;
     }
 
@@ -47,7 +47,7 @@ public static class GameMenuBuilder
     {
         var button = DialogWidgets.Button(panel, atlas, name, caption, colour, at);
         ((UISprite)button.gameObject.GetComponent<UISprite>()!).size = new Vector2(260, 84);
-        button.gameObject.AddComponent<Tooltip>().text = tooltip;
+        button.gameObject.AddComponent<Tooltip>().key = tooltip;
         return button;
     }
 

@@ -22,7 +22,7 @@ public static class TooltipBuilder
         var view = layer.AddComponent<TooltipView>();
         (view.panel, view.back, view.label) = (panel, back, label);
 
-        stock.gameObject.AddComponent<Tooltip>().text = Tooltip.With("Draw from the stock", "Space");
+        stock.gameObject.AddComponent<Tooltip>().key = TextKeys.TipStock;
         return view;
     }
 }

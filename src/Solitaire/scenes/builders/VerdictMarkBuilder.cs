@@ -1,15 +1,18 @@
 using System.Numerics;
 using Engine;
+using Engine.Input;
 using Engine.Rendering;
 using Engine.UI;
 using Solitaire.Art;
 
 namespace Solitaire;
 
-/// <summary>The verdict mark (<see cref="UIVerdictMark"/>) at the right end of the top bar, with its words below it.</summary>
+/// <summary>The verdict mark (<see cref="UIVerdictMark"/>) at the right end of the top bar; its words come as the table's tooltip.</summary>
 public static class VerdictMarkBuilder
 {
     public const float MarkSize = 44f;
+    /// <summary>The square around the mark where the pointer brings up its words.</summary>
+    public const float HoverSize = 52f;
 
     public static UIVerdictMark Build(GameObject top, SpriteAtlas? atlas, LiveVerdict verdict)
     {
@@ -21,24 +24,15 @@ public static class VerdictMarkBuilder
         mark.size = new Vector2(MarkSize, MarkSize);
         spinner.SetActive(false);
 
-        var tipGo = new GameObject("Tip", go) { localPosition = new Vector3(-190, -62, 0) };
-        var back = tipGo.AddComponent<UISprite>();
-        back.atlas = atlas;
-        back.spriteName = ArtNames.PanelBar;
-        back.type = SpriteType.Sliced;
-        back.size = new Vector2(420, 44);
-        back.color = new Color(30, 30, 30, 230);
-        var words = new GameObject("Words", tipGo).AddComponent<UILabel>();
-        words.size = new Vector2(400, 36);
-        words.fontSize = 22;
-        words.color = Color.White;
-        words.overflow = TextOverflow.Shrink;
-        tipGo.SetActive(false);
+        var hover = go.AddComponent<HitBox>();
+        hover.size = new Vector2(HoverSize, HoverSize);
+        hover.enabled = false;
 
         var view = go.AddComponent<UIVerdictMark>();
         view.verdict = verdict;
         view.uiMark = mark;
-        view.uiTip = words;
+        view.uiTip = go.AddComponent<Tooltip>();
+        view.uiHover = hover;
         return view;
     }
 }

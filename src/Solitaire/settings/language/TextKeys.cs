@@ -33,9 +33,17 @@ public static class TextKeys
     public const string RateTipText = "Do you like the game? Rate it now!", Rate = "Rate";
 
     // Bars and the game menu.
-    public const string Daily = "Daily", Menu = "Menu", Play = "Play", Hint = "Hint", Undo = "Undo", Theme = "Theme";
+    public const string Daily = "Daily", Menu = "Menu", Play = "Play", Hint = "Hint", Undo = "Undo", Redo = "Redo", Theme = "Theme";
     public const string Draw1 = "Draw 1", Draw3 = "Draw 3";
     public const string NewGame = "New game", Restart = "Restart", Statistics = "Statistics", BestScores = "Best scores";
+
+    // Tooltips: the action, and its key in brackets where it has one (written as each language names the key).
+    public const string TipOptions = "Options (O)", TipTheme = "Table background", TipDrawMode = "Draw one or three cards at a time";
+    public const string TipGameMenu = "Game menu: new game, restart", TipPromotion = "More games", TipBar = "Show or hide the bar";
+    public const string TipExtraDraw = "Extra draw: a card a foundation needs", TipHint = "Hint (H)";
+    public const string TipUndo = "Undo (Ctrl+Z)", TipRedo = "Redo (Ctrl+Y)", TipStock = "Draw from the stock (Space)";
+    public const string TipNewGame = "Deal a new game (F2)", TipRestart = "Play this deal again from the start";
+    public const string TipToday = "Today's best scores", TipSevenDays = "Best scores of the last seven days", TipCloseMenu = "Close the menu (Esc)";
 
     // Statistics.
     public const string GamesPlayed = "Games played", GamesWon = "Games won", WinRate = "Win rate", WinningStreak = "Winning streak";
