@@ -22,12 +22,7 @@ public class AutoCompleteBenchmarks
     private string _assets = "";
 
     [GlobalSetup(Target = nameof(BenchScene60Sprites40Labels))]
-    public void StartBench()
-    {
-        _bench = new HeadlessGame(width: 1280, height: 720);
-        BenchScene.Build(_bench.Runtime);
-        _bench.Step(10);
-    }
+    public void StartBench() => _bench = BenchTables.BenchScene();
 
     [Benchmark(Baseline = true, Description = "engine headless: 60 sprites + 40 labels")]
     public void BenchScene60Sprites40Labels() => _bench.Step();
@@ -35,11 +30,8 @@ public class AutoCompleteBenchmarks
     [GlobalSetup(Target = nameof(TableAutoCompleting))]
     public void StartTable()
     {
-        _assets = Path.Combine(Path.GetTempPath(), "autocomplete-bench-" + Environment.ProcessId);
-        _table = new HeadlessGame(width: 1280, height: 720);
-        GameBoot.Install(_table.Runtime, new GameBootOptions { AssetFolder = _assets });
-        _table.Runtime.Scenes.LoadNow(GameBoot.FirstScene);
-        _table.Step(5);
+        _assets = BenchTables.AssetFolder("autocomplete");
+        _table = BenchTables.Table(_assets, 5);
         var ctrl = GameControl.gameControl!;
         _table.RunUntil(() => !ctrl.autoPlaying, 10); // the first deal
         // No win ad (the headless host never answers one), and a win panel that hides at once.
@@ -63,10 +55,7 @@ public class AutoCompleteBenchmarks
     }
 
     [GlobalCleanup(Target = nameof(TableAutoCompleting))]
-    public void Cleanup()
-    {
-        try { Directory.Delete(_assets, recursive: true); } catch (IOException) { }
-    }
+    public void Cleanup() => BenchTables.DeleteAssets(_assets);
 
     /// <summary>Four alternating runs from king to ace, every card face up; then the offer, accepted.</summary>
     private static void LayAndAccept(GameControl ctrl)

@@ -19,12 +19,7 @@ public class DealBenchmarks
     private string _assets = "";
 
     [GlobalSetup(Target = nameof(BenchScene60Sprites40Labels))]
-    public void StartBench()
-    {
-        _bench = new HeadlessGame(width: 1280, height: 720);
-        BenchScene.Build(_bench.Runtime);
-        _bench.Step(10);
-    }
+    public void StartBench() => _bench = BenchTables.BenchScene();
 
     [Benchmark(Baseline = true, Description = "engine headless: 60 sprites + 40 labels")]
     public void BenchScene60Sprites40Labels() => _bench.Step();
@@ -32,18 +27,12 @@ public class DealBenchmarks
     [GlobalSetup(Target = nameof(TableDealing))]
     public void StartTable()
     {
-        _assets = Path.Combine(Path.GetTempPath(), "deal-bench-" + Environment.ProcessId);
-        _table = new HeadlessGame(width: 1280, height: 720);
-        GameBoot.Install(_table.Runtime, new GameBootOptions { AssetFolder = _assets });
-        _table.Runtime.Scenes.LoadNow(GameBoot.FirstScene);
-        _table.Step(2);
+        _assets = BenchTables.AssetFolder("deal");
+        _table = BenchTables.Table(_assets, 2);
     }
 
     [GlobalCleanup(Target = nameof(TableDealing))]
-    public void Cleanup()
-    {
-        try { Directory.Delete(_assets, recursive: true); } catch (IOException) { }
-    }
+    public void Cleanup() => BenchTables.DeleteAssets(_assets);
 
     [Benchmark(Description = "table headless: a frame of the deal")]
     public void TableDealing()
@@ -85,10 +74,7 @@ public class StartupBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        try { Directory.Delete(_assets, recursive: true); } catch (IOException) { }
-    }
+    public void Cleanup() => BenchTables.DeleteAssets(_assets);
 
     [IterationSetup(Target = nameof(FreshDeal))]
     public void NothingSaved() => _store.SetString("Stats", "");

@@ -21,12 +21,7 @@ public class DragBenchmarks
     private int _frame;
 
     [GlobalSetup(Target = nameof(BenchScene60Sprites40Labels))]
-    public void StartBench()
-    {
-        _bench = new HeadlessGame(width: 1280, height: 720);
-        BenchScene.Build(_bench.Runtime);
-        _bench.Step(10);
-    }
+    public void StartBench() => _bench = BenchTables.BenchScene();
 
     [Benchmark(Baseline = true, Description = "engine headless: 60 sprites + 40 labels")]
     public void BenchScene60Sprites40Labels() => _bench.Step();
@@ -34,11 +29,8 @@ public class DragBenchmarks
     [GlobalSetup(Targets = [nameof(TableDraggingThirteen), nameof(TableIdle)])]
     public void StartTable()
     {
-        _assets = Path.Combine(Path.GetTempPath(), "table-bench-" + Environment.ProcessId);
-        _table = new HeadlessGame(width: 1280, height: 720);
-        GameBoot.Install(_table.Runtime, new GameBootOptions { AssetFolder = _assets });
-        _table.Runtime.Scenes.LoadNow(GameBoot.FirstScene);
-        _table.Step(5);
+        _assets = BenchTables.AssetFolder("table");
+        _table = BenchTables.Table(_assets, 5);
         _table.RunUntil(() => !GameControl.gameControl!.autoPlaying);
 
         // A column of six face-down cards under a run from king to ace, the longest there is.
@@ -69,10 +61,7 @@ public class DragBenchmarks
     }
 
     [GlobalCleanup(Targets = [nameof(TableDraggingThirteen), nameof(TableIdle)])]
-    public void Cleanup()
-    {
-        try { Directory.Delete(_assets, recursive: true); } catch (IOException) { }
-    }
+    public void Cleanup() => BenchTables.DeleteAssets(_assets);
 
     private static CardBase Card(GameControl ctrl, CardBase.Suit suit, int rank) => ctrl.deck.First(c => c.suit == suit && c.rank == rank);
 

@@ -19,12 +19,7 @@ public class HintBenchmarks
     private GameControl _ctrl = null!;
 
     [GlobalSetup(Target = nameof(BenchScene60Sprites40Labels))]
-    public void StartBench()
-    {
-        _bench = new HeadlessGame(width: 1280, height: 720);
-        BenchScene.Build(_bench.Runtime);
-        _bench.Step(10);
-    }
+    public void StartBench() => _bench = BenchTables.BenchScene();
 
     [Benchmark(Baseline = true, Description = "engine headless: 60 sprites + 40 labels, one frame")]
     public void BenchScene60Sprites40Labels() => _bench.Step();
@@ -37,17 +32,8 @@ public class HintBenchmarks
 
     private void StartTable(bool stuck)
     {
-        _assets = Path.Combine(Path.GetTempPath(), "hint-bench-" + Environment.ProcessId);
-        _table = new HeadlessGame(width: 1280, height: 720);
-        GameBoot.Install(_table.Runtime, new GameBootOptions { AssetFolder = _assets });
-        _table.Runtime.Scenes.LoadNow(GameBoot.FirstScene);
-        Utils.Reseed(20240601);
-        _table.Step(5);
-        _ctrl = GameControl.gameControl!;
-        if (!_table.RunUntil(() => !_ctrl.autoPlaying)) throw new InvalidOperationException("the first deal did not end");
-        _ctrl.DoStartNewGame2(SolvableData.Instance!.GetRandomWinRound());
-        if (!_table.RunUntil(() => !_ctrl.autoPlaying && !_ctrl.gameInit)) throw new InvalidOperationException("the benchmark's deal did not end");
-        _table.Step(5);
+        _assets = BenchTables.AssetFolder("hint");
+        (_table, _ctrl) = VerdictTable.Start(_assets);
         if (stuck) LayStuckTable();
         bool found = _ctrl.GameIsOver2() != null;
         if (found == stuck) throw new InvalidOperationException($"the benchmark's table is {(found ? "not stuck" : "stuck")}");
@@ -75,10 +61,7 @@ public class HintBenchmarks
     }
 
     [GlobalCleanup(Targets = [nameof(DeadEndAnalysisFreshDeal), nameof(HintSearchFreshDeal), nameof(DeadEndAnalysisStuckTable)])]
-    public void Cleanup()
-    {
-        try { Directory.Delete(_assets, recursive: true); } catch (IOException) { }
-    }
+    public void Cleanup() => BenchTables.DeleteAssets(_assets);
 
     [Benchmark(Description = "dead-end analysis: fresh deal")]
     public CardBase? DeadEndAnalysisFreshDeal() => _ctrl.GameIsOver2();

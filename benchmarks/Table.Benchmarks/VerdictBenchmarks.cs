@@ -26,7 +26,7 @@ public class VerdictBenchmarks
 
     private void Start(bool on)
     {
-        _assets = Path.Combine(Path.GetTempPath(), "verdict-bench-" + Environment.ProcessId);
+        _assets = BenchTables.AssetFolder("verdict");
         (_table, _ctrl) = VerdictTable.Start(_assets);
         GameSetting.Instance!.showVerdict = on ? 1 : 0;
         _table.Step(5);
@@ -53,7 +53,7 @@ public class VerdictBenchmarks
     {
         Console.WriteLine($"// moves made: {Stats.Instance!.moves}, verdict searches: {_ctrl.GetComponent<LiveVerdict>()?.worker.searchesStarted}");
         _ctrl.GetComponent<LiveVerdict>()?.worker.Dispose();
-        try { Directory.Delete(_assets, recursive: true); } catch (IOException) { }
+        BenchTables.DeleteAssets(_assets);
     }
 }
 
@@ -62,13 +62,8 @@ public static class VerdictTable
 {
     public static (HeadlessGame Game, GameControl Ctrl) Start(string assets, int seed = 20240601)
     {
-        var game = new HeadlessGame(width: 1280, height: 720);
-        GameBoot.Install(game.Runtime, new GameBootOptions { AssetFolder = assets });
-        game.Runtime.Scenes.LoadNow(GameBoot.FirstScene);
-        Utils.Reseed(seed);
-        game.Step(5);
+        var game = BenchTables.DealtTable(assets, seed: seed);
         var ctrl = GameControl.gameControl!;
-        if (!game.RunUntil(() => !ctrl.autoPlaying)) throw new InvalidOperationException("the first deal did not end");
         ctrl.DoStartNewGame2(SolvableData.Instance!.GetRandomWinRound());
         if (!game.RunUntil(() => !ctrl.autoPlaying && !ctrl.gameInit)) throw new InvalidOperationException("the deal did not end");
         game.Step(5);

@@ -19,12 +19,7 @@ public class WinScreenBenchmarks
     private string _assets = "";
 
     [GlobalSetup(Target = nameof(BenchSceneFrame))]
-    public void StartBench()
-    {
-        _bench = new HeadlessGame(width: 1280, height: 720);
-        BenchScene.Build(_bench.Runtime);
-        _bench.Step(10);
-    }
+    public void StartBench() => _bench = BenchTables.BenchScene();
 
     [Benchmark(Baseline = true, Description = "engine headless: 60 sprites + 40 labels")]
     public void BenchSceneFrame() => _bench.Step();
@@ -32,11 +27,8 @@ public class WinScreenBenchmarks
     [GlobalSetup(Target = nameof(WinScreenFirstFrame))]
     public void StartTable()
     {
-        _assets = Path.Combine(Path.GetTempPath(), "win-bench-" + Environment.ProcessId);
-        _table = new HeadlessGame(width: 1280, height: 720);
-        GameBoot.Install(_table.Runtime, new GameBootOptions { AssetFolder = _assets });
-        _table.Runtime.Scenes.LoadNow(GameBoot.FirstScene);
-        _table.Step(2);
+        _assets = BenchTables.AssetFolder("win");
+        _table = BenchTables.Table(_assets, 2);
         _table.RunUntil(() => !GameControl.gameControl!.autoPlaying);
     }
 
@@ -55,10 +47,7 @@ public class WinScreenBenchmarks
     }
 
     [GlobalCleanup(Target = nameof(WinScreenFirstFrame))]
-    public void Cleanup()
-    {
-        try { Directory.Delete(_assets, recursive: true); } catch (IOException) { }
-    }
+    public void Cleanup() => BenchTables.DeleteAssets(_assets);
 
     [Benchmark(Description = "table headless: the win screen's first frame")]
     public void WinScreenFirstFrame()

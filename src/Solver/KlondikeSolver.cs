@@ -22,6 +22,7 @@ public sealed class KlondikeSolver
 {
     private const int MaxDepth = 4000;
     private const long FirstRoundStates = 20_000;
+    private const long DrawOneShare = 2; // draw one settles lost tables, draw three only wins: it gets the larger share
 
     private readonly SolverOptions options;
     private readonly Position position = new();
@@ -32,6 +33,9 @@ public sealed class KlondikeSolver
     private bool outOfBudget;
     private long nodes;
     private long stateLimit;
+    private SearchState current = new();
+    private readonly SearchState drawThreeState = new();
+    private readonly SearchState drawOneState = new();
     private Stopwatch clock = new();
     private long timeLimitTicks;
     private CancellationToken cancel;
@@ -62,8 +66,11 @@ public sealed class KlondikeSolver
         this.cancel = cancel;
         clock = Stopwatch.StartNew();
         timeLimitTicks = options.TimeLimit is { } limit ? (long)(limit.TotalSeconds * Stopwatch.Frequency) : long.MaxValue;
-        long states = 0;
-        Verdict verdict = start.DrawCount == 3 ? SolveDrawThree(start, ref states) : Run(start, 1, options.MaxStates, ref states);
+        table.Reset(options.MaxTableBytes);
+        drawThreeState.Clear();
+        drawOneState.Clear();
+        Verdict verdict = start.DrawCount == 3 ? SolveDrawThree(start) : Run(start, 1, options.MaxStates, drawOneState, tagged: false);
+        long states = table.Count;
         var moves = verdict == Verdict.Solvable ? MoveListWriter.Write(start, path.AsSpan(0, pathLength)) : [];
         return new SolveResult(verdict, moves, states, clock.Elapsed);
     }
@@ -73,28 +80,33 @@ public sealed class KlondikeSolver
     /// Draw one can play every line draw three can (three single taps turn what one tap of three turns), so a
     /// table lost in draw one is lost in draw three, and draw one's stock rules often prove that far sooner. A
     /// draw-one win says nothing, so then the draw-three search goes on alone with the whole budget; only a
-    /// draw-three search wins. The rounds restart the draw-three search with four times the budget, so it does
-    /// at most a third more work than alone, and with no time limit it decides every table it decides alone.
+    /// draw-three search wins. Both searches share the table (draw one's positions under fingerprints of their
+    /// own) and each round takes up where that search stopped, so the rounds cost no repeated work, and the
+    /// draw-three search is the same search as alone, stopped and resumed: the same verdict and the same moves.
     /// </summary>
-    private Verdict SolveDrawThree(SolverPosition start, ref long states)
+    private Verdict SolveDrawThree(SolverPosition start)
     {
         for (long budget = FirstRoundStates; budget < options.MaxStates; budget *= 4)
         {
-            var verdict = Run(start, 3, budget, ref states);
+            var verdict = Run(start, 3, budget, drawThreeState, tagged: false);
             if (verdict != Verdict.Unknown || OutOfTime()) return verdict;
-            var drawOne = Run(start, 1, budget, ref states);
+            var drawOne = Run(start, 1, budget * DrawOneShare, drawOneState, tagged: true);
             if (drawOne == Verdict.Unsolvable) return Verdict.Unsolvable;
             if (OutOfTime()) return Verdict.Unknown;
             if (drawOne == Verdict.Solvable) break;
         }
-        return Run(start, 3, options.MaxStates, ref states);
+        return Run(start, 3, options.MaxStates, drawThreeState, tagged: false);
     }
 
-    /// <summary>Searches the table in the given draw mode within <paramref name="maxStates"/> positions.</summary>
-    private Verdict Run(SolverPosition start, int drawCount, long maxStates, ref long states)
+    /// <summary>
+    /// Searches the table in the given draw mode until that search has stored <paramref name="maxStates"/>
+    /// positions, going on from where <paramref name="state"/> says it stopped last.
+    /// </summary>
+    private Verdict Run(SolverPosition start, int drawCount, long maxStates, SearchState state, bool tagged)
     {
         position.Load(start, drawCount);
-        table.Reset(options.MaxTableBytes);
+        position.Tagged = tagged;
+        current = state;
         pathLength = 0;
         outOfBudget = false;
         nodes = 0;
@@ -102,19 +114,38 @@ public sealed class KlondikeSolver
 
         PlaySafeCards();
         bool won = !BuriedCards.ProveLost(position) && Search(0);
-        states += table.Count;
         if (won) return Verdict.Solvable;
         return outOfBudget ? Verdict.Unknown : Verdict.Unsolvable;
+    }
+
+    /// <summary>
+    /// What a search stopped by its budget leaves for the next round: how many positions it stored, and the
+    /// positions on its line when it stopped. Those are stored but not fully searched, so they are searched
+    /// again when met; every other stored position was searched to the end without a win. Going down from the
+    /// start in the same move order, the search skips everything it finished and meets them again in turn.
+    /// </summary>
+    private sealed class SearchState
+    {
+        public long Stored;
+        public readonly HashSet<(ulong, ulong)> Unfinished = [];
+
+        public void Clear()
+        {
+            Stored = 0;
+            Unfinished.Clear();
+        }
     }
 
     private bool Search(int depth)
     {
         if (position.OnFoundations == 52) return true;
         var (a, b) = position.Fingerprint();
-        if (!table.Add(a, b)) return false;
-        if (table.Count >= stateLimit || table.Full || depth >= MaxDepth || ((++nodes & 1023) == 0 && OutOfTime()))
+        if (table.Add(a, b)) current.Stored++;
+        else if (current.Unfinished.Count == 0 || !current.Unfinished.Remove((a, b))) return false;
+        if (current.Stored >= stateLimit || table.Full || depth >= MaxDepth || ((++nodes & 1023) == 0 && OutOfTime()))
         {
             outOfBudget = true;
+            current.Unfinished.Add((a, b));
             return false;
         }
 
@@ -123,7 +154,11 @@ public sealed class KlondikeSolver
         for (int i = start; i < end; i++)
         {
             if (TryMove(i, depth)) return true;
-            if (outOfBudget) return false;
+            if (outOfBudget)
+            {
+                current.Unfinished.Add((a, b));
+                return false;
+            }
         }
         return false;
     }

@@ -102,7 +102,6 @@ public static class ArtNames
     public const string BackgroundFolder = "Textures/UI/BG";
     public static string Background(string name) => BackgroundFolder + "/" + name;
     public static string BuiltInBackground(int number) => string.Format(CultureInfo.InvariantCulture, "BG{0:D2}", number);
-    public const string DefaultBackground = "BG01";
     /// <summary>Whether the art draws a background of this name (players' own pictures are not among them).</summary>
     public static bool IsBuiltInBackground(string name) => Enumerable.Range(1, BackgroundArt.All.Count).Any(n => BuiltInBackground(n) == name);
 }

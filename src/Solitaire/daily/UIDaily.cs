@@ -29,8 +29,7 @@ public sealed class UIDaily : UIDialog
     /// <summary>The selected day's progress line, filled by thirds.</summary>
     public UISprite daily_line = null!;
     public GameObject t1 = null!, t2 = null!, y1 = null!, y2 = null!, j1 = null!, j2 = null!;
-    /// <summary>The table's hint button and draw-three switch, which the levels set; none until the bars give them.</summary>
-    public UIButton? UI_Hint;
+    /// <summary>The table's draw-three switch, which the levels set; none until the bars give it.</summary>
     public UIToggle? uiDraw3;
     /// <summary>The video offer and its panel; not built on the desktop, where nothing fills the button.</summary>
     public UIButton? gift_btn;
@@ -229,13 +228,9 @@ public sealed class UIDaily : UIDialog
     private void PlayLevel(int level, DateTime date)
     {
         var settings = GameSetting.Instance!;
-        if (level == 1)
+        // The no-hints level keeps the draw mode; its hint rule comes with the daily game.
+        if (level != GameControl.NoHintsLevel)
         {
-            if (UI_Hint is { isEnabled: true }) UI_Hint.isEnabled = false;
-        }
-        else
-        {
-            if (UI_Hint is { isEnabled: false }) UI_Hint.isEnabled = true;
             settings.cardMode = level == 0 ? 1 : 3;
             uiDraw3?.Set(settings.cardMode == 3, false);
         }

@@ -35,7 +35,6 @@ public sealed class HostPanels : Component
     public Action? restored;
 
     public Showing? Current => _current;
-    public float SecondsLeft => _left;
 
     /// <summary>Puts the panels into the persistent scene of <paramref name="runtime"/>.</summary>
     public static HostPanels Create(Runtime runtime)
@@ -63,11 +62,8 @@ public sealed class HostPanels : Component
         _close.onClick.Add(CloseEarly);
 
         _banner = new GameObject("Banner", gameObject, active: false) { depth = 1 };
-        _bannerStrip = _banner.AddComponent<UISprite>();
-        _bannerStrip.atlas = atlas;
-        _bannerStrip.spriteName = ArtNames.PanelTile;
-        _bannerStrip.type = SpriteType.Sliced;
-        _bannerStrip.color = Color.Hex("#F2C94C");
+        // Sized to the window's width when shown.
+        _bannerStrip = DialogWidgets.Tile(_banner, atlas, Vector2.Zero, Color.Hex("#F2C94C"));
         var text = DialogWidgets.Text(_banner, "Text", new Vector2(900, 60), 36, Color.Hex("#3A2E05"));
         text.text = "Banner ad (desktop host)";
     }

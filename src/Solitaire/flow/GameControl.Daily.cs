@@ -13,6 +13,8 @@ namespace Solitaire;
 public sealed partial class GameControl
 {
     public const string NoticeDateFormat = "MM/dd/yyyy";
+    /// <summary>The daily level (as in <c>AdSdk.daily_index</c>) played without hints.</summary>
+    public const int NoHintsLevel = 1;
 
     /// <summary>The start-up notice; the seven-day panel.</summary>
     public UIDailyNotice? uiDailyNotice;
@@ -26,7 +28,7 @@ public sealed partial class GameControl
 
     /// <summary>
     /// Starts the daily level <c>AdSdk.daily_index</c> of <paramref name="date"/> with that date's
-    /// proved deal; the level's draw mode and hints were set by the calendar.
+    /// proved deal and the level's hint rule; the level's draw mode was set by the calendar.
     /// </summary>
     public void StartDailyGame(DateTime date)
     {
@@ -39,6 +41,7 @@ public sealed partial class GameControl
         ShowCards(true);
         gameType = GameType.daily;
         gameDateTime = date.Date;
+        hintsAllowed = ads.daily_index != NoHintsLevel;
         var round = DailyRound(date.Date, ads.daily_index);
         ShowFlashing(false);
         DoStartNewGame2(round);

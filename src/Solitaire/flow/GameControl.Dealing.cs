@@ -37,6 +37,7 @@ public sealed partial class GameControl
         ShowCards(true);
         gameType = GameType.normal;
         gameDateTime = runtime.Clock.Now.Date;
+        hintsAllowed = true;
         var round = PickRound();
         StopBottomFlashing();
         DoStartNewGame2(round);

@@ -32,6 +32,12 @@ public sealed partial class GameControl
     /// <summary>The gift button, offered after the dead-end panel is closed.</summary>
     public GameDieContrl? dieGift;
 
+    /// <summary>
+    /// Whether the game in play allows hints: false only in a daily game of the no-hints level.
+    /// Every deal sets it for its game; the hint button, the H key and the idle hint all read it.
+    /// </summary>
+    public bool hintsAllowed { get; private set; } = true;
+
     /// <summary>Raised as a deal begins; the gift button leaves with the old game.</summary>
     public event Action? dealStarted;
 
@@ -45,7 +51,7 @@ public sealed partial class GameControl
     public void DoShowHint(bool auto)
     {
         // Copies gliding over a deal or an auto-complete would end by clearing its flag.
-        if (autoPlaying || isWin || gameInit) return;
+        if (autoPlaying || isWin || gameInit || !hintsAllowed) return;
         if (uiHint != null && uiHint.IsShowing()) return;
         if (GameIsOver2() == null)
         {

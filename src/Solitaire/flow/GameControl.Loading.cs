@@ -25,6 +25,8 @@ public sealed partial class GameControl
         }
         gameType = saved.gameType;
         gameDateTime = saved.gameDateTime;
+        // The saved game does not keep its daily level, so a resumed game plays by the normal rule.
+        hintsAllowed = true;
         gameInit = false;
         StopBottomFlashing();
         StartCoroutine(DoLoadGame2(saved));

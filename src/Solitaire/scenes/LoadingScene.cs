@@ -59,11 +59,7 @@ public static class LoadingScene
     private static void Backdrop(GameObject parent, SpriteAtlas? atlas)
     {
         var go = new GameObject("Backdrop", parent);
-        var sprite = go.AddComponent<UISprite>();
-        sprite.atlas = atlas;
-        sprite.spriteName = ArtNames.PanelTile;
-        sprite.type = SpriteType.Sliced;
-        sprite.color = Color.Hex("#0F3D2A");
+        DialogWidgets.Tile(go, atlas, Vector2.Zero, Color.Hex("#0F3D2A")); // the fill sizes it
         go.AddComponent<ScreenFill>().fillHeight = true;
     }
 
@@ -92,16 +88,7 @@ public static class LoadingScene
             return bar;
         }
 
-        private static UISprite Sprite(GameObject parent, SpriteAtlas? atlas, string name, Color colour, Vector2 size, Vector3 at)
-        {
-            var go = new GameObject(name, parent) { localPosition = at };
-            var sprite = go.AddComponent<UISprite>();
-            sprite.atlas = atlas;
-            sprite.spriteName = ArtNames.PanelTile;
-            sprite.type = SpriteType.Sliced;
-            sprite.color = colour;
-            sprite.size = size;
-            return sprite;
-        }
+        private static UISprite Sprite(GameObject parent, SpriteAtlas? atlas, string name, Color colour, Vector2 size, Vector3 at) =>
+            DialogWidgets.Tile(new GameObject(name, parent) { localPosition = at }, atlas, size, colour);
     }
 }

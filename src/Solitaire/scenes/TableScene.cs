@@ -37,7 +37,7 @@ public static class TableScene
         ctrl.uiTopGo = top.gameObject;
         ctrl.uiBottom = bottom;
         ctrl.uiBottomGo = bottom.gameObject;
-        ctrl.uiGameTipBox = GameMenuBuilder.Build(dialogLayer, atlas, ctrl.dialogs, bottom.uiHintBtn);
+        ctrl.uiGameTipBox = GameMenuBuilder.Build(dialogLayer, atlas, ctrl.dialogs);
         ctrl.uiBackgroud = background;
         ctrl.uiDialogsGo = dialogLayer;
         (ctrl.uiMessageBox, ctrl.uiMessageBoxNY) = MessageBoxBuilder.Build(dialogLayer, atlas, ctrl.dialogs);

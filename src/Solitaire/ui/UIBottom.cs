@@ -116,7 +116,7 @@ public sealed class UIBottom : Component, IBannerBar
     protected override void OnDisable() => uiBackGroundGo.SetActive(false);
 
     /// <summary>
-    /// The highlight, the daily tip and the redo button follow the controller; the mode shown
+    /// The highlight, the daily tip, the hint and redo buttons follow the controller; the mode shown
     /// follows the setting (the options may change it).
     /// </summary>
     protected override void LateUpdate()
@@ -125,6 +125,7 @@ public sealed class UIBottom : Component, IBannerBar
         {
             if (ctrl.bottomFlashing != _flashingShown) ShowFlashing(ctrl.bottomFlashing);
             if (ctrl.dailyBottomTipShown != uiDailyTipGo.activeSelf) ShowDailyTips(ctrl.dailyBottomTipShown);
+            if (ctrl.hintsAllowed != uiHintBtn.isEnabled) uiHintBtn.isEnabled = ctrl.hintsAllowed;
             if (ctrl.canRedo != uiRedoBtn.isEnabled) uiRedoBtn.isEnabled = ctrl.canRedo;
         }
         if (GameSetting.Instance is { } settings && uiDraw3.value != (settings.cardMode == 3)) ShowDraw3();

@@ -21,8 +21,6 @@ public sealed class UIGameTipBox : UIDialog
     public UIButton uiCancelBtn = null!;
     public UIButton uiBackground = null!;
     public ClipPlayer? animation;
-    /// <summary>The bottom bar's hint button, which a new game enables again.</summary>
-    public UIButton? UI_Hint;
 
     private static AdSdk Ads => AdSdk.Instance!;
 
@@ -49,7 +47,6 @@ public sealed class UIGameTipBox : UIDialog
 
     public void OnNewGameBtnClick() => Ads.ShowFullAdsThen(Ads.adControlParams.newGame, "新游戏", _ =>
     {
-        if (UI_Hint is { isEnabled: false } hint) hint.isEnabled = true;
         Close();
         FireBaseStats.SendEvent("GameBtn", "new", "");
         GameControl.gameControl?.StartNewGame(false, 0, true);

@@ -21,6 +21,9 @@ internal sealed class Position
     public int OnFoundations;
     public int DrawCount;
 
+    /// <summary>Set for a draw-one search that shares the table with a draw-three one: its keys are kept apart.</summary>
+    public bool Tagged;
+
     /// <summary>Bit i set while the card dealt at stock position i is still in the talon.</summary>
     private uint talonMask;
     private readonly sbyte[] stockSlot = new sbyte[52];
@@ -284,7 +287,7 @@ internal sealed class Position
         b = Mix2(b ^ w2);
         b = Mix2(b ^ w1);
         b = Mix2(b ^ w0);
-        return (a, b);
+        return Tagged ? (a ^ 0x5851F42D4C957F2DUL, b ^ 0x14057B7EF767814FUL) : (a, b);
     }
 
     /// <summary>

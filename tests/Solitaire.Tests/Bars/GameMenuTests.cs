@@ -122,8 +122,12 @@ public class GameMenuTests
         using var t = new TableFixture();
         AdSdk.Instance!.adControlParams.newGame = false;
         var hint = t.Ctrl.uiBottom!.uiHintBtn;
-        hint.isEnabled = false;
+        AdSdk.Instance.daily_index = GameControl.NoHintsLevel;
+        t.Ctrl.StartDailyGame(new DateTime(2026, 12, 20));
+        t.Settle();
+        Assert.False(hint.isEnabled);
         Menu(t).OnNewGameBtnClick();
+        t.Settle();
         Assert.True(hint.isEnabled);
     }
 

@@ -185,8 +185,6 @@ public class CalendarTests
         using var t = new TableFixture();
         var d = Open(t);
         var hint = t.Ctrl.uiBottom!.uiHintBtn;
-        Assert.Same(hint, d.UI_Hint);
-        hint.isEnabled = level == 1;
         t.Settings.cardMode = before;
         AdSdk.Instance!.adControlParams.dailyPlay = level == 2;
         d.OnPlayBtn();
@@ -197,11 +195,11 @@ public class CalendarTests
             Assert.Contains(((Engine.Host.LoggingHostBridge)t.Game.Runtime.Host).Calls, c => c.Method == "showFullScreen" && c.Arguments.SequenceEqual(new object?[] { "AdsNum", "daily_start" }));
             t.AnswerFullScreenAd();
         }
-        Assert.Equal((after, hints, level, false), (t.Settings.cardMode, hint.isEnabled, AdSdk.Instance.daily_index, d.chengjiu.activeSelf));
+        Assert.Equal((after, level, false), (t.Settings.cardMode, AdSdk.Instance.daily_index, d.chengjiu.activeSelf));
         Assert.True(d.isClosing);
         t.Game.RunFor(DialogClips.CloseLength + 0.1);
         t.Settle();
-        Assert.Equal(after == 3, t.Ctrl.uiBottom.uiDraw3.value);
+        Assert.Equal((after == 3, hints), (t.Ctrl.uiBottom.uiDraw3.value, hint.isEnabled));
         Assert.Equal((GameControl.GameType.daily, new DateTime(2026, 12, 1)), (t.Ctrl.gameType, t.Ctrl.gameDateTime));
     }
 

@@ -25,12 +25,7 @@ public static class BarWidgets
     public static UIButton IconButton(GameObject parent, SpriteAtlas? atlas, string name, string icon, string caption, string tooltip, Vector3 at, Vector2 padSize)
     {
         var go = new GameObject(name, parent) { localPosition = at };
-        var pad = go.AddComponent<UISprite>();
-        pad.atlas = atlas;
-        pad.spriteName = ArtNames.PanelTile;
-        pad.type = SpriteType.Sliced;
-        pad.size = padSize;
-        pad.color = PadRest;
+        DialogWidgets.Tile(go, atlas, padSize, PadRest);
         var button = go.AddComponent<UIButton>();
         // The pad's own tint is the look; a disabled button fades as a whole instead.
         button.disabledTint = PadRest;

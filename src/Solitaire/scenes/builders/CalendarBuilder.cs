@@ -61,8 +61,7 @@ public static class CalendarBuilder
         BuildReminder(dialog, body, atlas);
 
         BuildLevelPanel(dialog, body, atlas);
-        // The levels set the table's hint button and draw-mode switch.
-        dialog.UI_Hint = ctrl.uiBottom?.uiHintBtn;
+        // The levels set the table's draw-mode switch.
         dialog.uiDraw3 = ctrl.uiBottom?.uiDraw3;
         BuildCrownOverlay(dialog, atlas);
         ctrl.uiDaily30 = dialog;

@@ -9,18 +9,21 @@ namespace Solitaire;
 /// <summary>The pieces every small dialog is made of: the dimmed screen, the framed panel, a text and buttons.</summary>
 public static class DialogWidgets
 {
-    /// <summary>Darkens everything under the dialog (it shares the dialog's fade).</summary>
-    public static UISprite Dim(GameObject dialog, SpriteAtlas? atlas)
+    /// <summary>The plain tile every flat surface is drawn with (a pad, a strip, a bar), stretched to a size and tinted.</summary>
+    public static UISprite Tile(GameObject go, SpriteAtlas? atlas, Vector2 size, Color colour)
     {
-        var go = new GameObject("Dim", dialog);
-        var dim = go.AddComponent<UISprite>();
-        dim.atlas = atlas;
-        dim.spriteName = ArtNames.PanelTile;
-        dim.type = SpriteType.Sliced;
-        dim.size = new Vector2(UIDialog.BlockerSize, UIDialog.BlockerSize);
-        dim.color = new Color(0, 0, 0, 130);
-        return dim;
+        var tile = go.AddComponent<UISprite>();
+        tile.atlas = atlas;
+        tile.spriteName = ArtNames.PanelTile;
+        tile.type = SpriteType.Sliced;
+        tile.size = size;
+        tile.color = colour;
+        return tile;
     }
+
+    /// <summary>Darkens everything under the dialog (it shares the dialog's fade).</summary>
+    public static UISprite Dim(GameObject dialog, SpriteAtlas? atlas) =>
+        Tile(new GameObject("Dim", dialog), atlas, new Vector2(UIDialog.BlockerSize, UIDialog.BlockerSize), new Color(0, 0, 0, 130));
 
     /// <summary>The white panel with its coloured title band; the title is a language-table key.</summary>
     public static GameObject Panel(GameObject dialog, SpriteAtlas? atlas, Vector2 size, string title)

@@ -13,11 +13,10 @@ public static class GameMenuBuilder
     public static readonly Vector2 PanelSize = new(600, 470);
     public const float RiseLength = 0.2f, RiseDistance = 40f;
 
-    public static UIGameTipBox Build(GameObject layer, SpriteAtlas? atlas, DialogStack stack, UIButton hintButton)
+    public static UIGameTipBox Build(GameObject layer, SpriteAtlas? atlas, DialogStack stack)
     {
         var menu = DialogBuilder.Create<UIGameTipBox>(layer, "GameTipBox", stack);
         menu.ani = null; // gone at once when closed
-        menu.UI_Hint = hintButton;
 
         var back = new GameObject("Background", menu.gameObject);
         var dim = DialogWidgets.Dim(back, atlas);

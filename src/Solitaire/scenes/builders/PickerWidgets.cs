@@ -50,11 +50,7 @@ public static class PickerWidgets
     public static GameObject Entry(string name, Vector2 size, SpriteAtlas? atlas)
     {
         var go = new GameObject(name);
-        var tile = go.AddComponent<UISprite>();
-        tile.atlas = atlas;
-        tile.spriteName = ArtNames.PanelTile;
-        tile.type = SpriteType.Sliced;
-        tile.size = size;
+        DialogWidgets.Tile(go, atlas, size, Color.White);
         go.AddComponent<UIButton>();
         go.AddComponent<UIDragScrollView>();
         return go;

@@ -49,7 +49,4 @@ public static class RateBoxBuilder
         tip.uiRateBtn = DialogWidgets.Button(tipPanel, atlas, "Rate", TextKeys.Rate, ButtonColour.Green, new Vector3(140, -135, 0));
         return (box, tip);
     }
-
-    /// <summary>Where star number <paramref name="rating"/> (1 to 5) sits in the panel.</summary>
-    public static Vector2 StarCentre(int rating) => new((rating - 3) * StarPitch, StarsY);
 }

@@ -27,8 +27,6 @@ public sealed class FireworkParticles : Widget
 
     private readonly List<Particle> _particles = new();
 
-    public int liveCount => _particles.Count;
-
     /// <summary>Adds one particle at a place in the parent's space.</summary>
     public void Emit(Vector2 position, Vector2 velocity, float life, float size) =>
         _particles.Add(new Particle { position = position, velocity = velocity, life = life, size = size });
