@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine.Logging;
+using Engine.Platform;
 using Engine.Time;
 
 namespace Engine.Storage;
@@ -172,7 +173,7 @@ public sealed class PreferenceStore : IPreferenceStore
         lock (_gate)
         {
             if (SaveProblem is not null) return;
-            SaveProblem = problem = SaveFailureReason.Describe(cause, FilePath);
+            SaveProblem = problem = FileProblem.DescribeSave(cause, FilePath);
             LastFlushError = $"cannot save preferences to {FilePath}: {cause.Message}";
         }
         Log.Warning($"Preferences: {LastFlushError} ({problem}; kept in memory, will retry)");
@@ -221,7 +222,7 @@ public sealed class PreferenceStore : IPreferenceStore
                 _retryAt = _clock.UtcNow + (pause < LongestRetryPause ? pause : LongestRetryPause);
                 if (SaveProblem is null)
                 {
-                    SaveProblem = SaveFailureReason.Describe(e, FilePath);
+                    SaveProblem = FileProblem.DescribeSave(e, FilePath);
                     Log.Error($"Preferences: {error} ({SaveProblem}; kept in memory, will retry)");
                     problemRaised = SaveProblem;
                 }
