@@ -1,6 +1,5 @@
 using System.Globalization;
 using Engine.Json;
-using Engine.Logging;
 
 namespace Solitaire;
 
@@ -20,22 +19,7 @@ public sealed class DataDaily : Singleton<DataDaily>
     /// <summary>December 2026 is "2026_12", January 2027 "2027_1".</summary>
     public static string MonthKey(int year, int month) => year.ToString(CultureInfo.InvariantCulture) + "_" + month.ToString(CultureInfo.InvariantCulture);
 
-    protected override void Awake()
-    {
-        var store = GameSaveData.Instance!;
-        string text = store.Load(AllTimeCrownKey);
-        if (text.Length == 0)
-        {
-            store.Save(AllTimeCrownKey, "0");
-            return;
-        }
-        if (JsonText.TryFromJson<int>(text, out int count, out var error)) allTimeCrown = count;
-        else
-        {
-            Log.Warning($"Records: the stored \"{AllTimeCrownKey}\" does not read ({error}); starting it afresh.");
-            store.Save(AllTimeCrownKey, "0");
-        }
-    }
+    protected override void Awake() => allTimeCrown = StoredRecord.Read(AllTimeCrownKey, () => 0);
 
     public int GetIndex(int year, int month, int day) => CacheMonthData(year, month)[day - 1];
 

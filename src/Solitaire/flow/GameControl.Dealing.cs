@@ -80,15 +80,8 @@ public sealed partial class GameControl
         // The abandoned game must not come back if the app closes while the cards are dealt.
         store.Save(stats.saveDataName, "");
 
-        foreach (var pile in allCardSlot)
-        {
-            pile.Clear();
-            pile.moveCtrl.Clear();
-        }
-        cardDraw.stackMove.Clear();
-        cardDraw_row.stackMove.Clear();
         movingList.Clear();
-        ResetCardsState();
+        ClearTable();
 
         var dealList = new List<CardBase>(deck);
         Utils.Shuffle(dealList);
@@ -234,6 +227,19 @@ public sealed partial class GameControl
         foreach (var col in cardAnchorList) col.SetRefresh();
         foreach (var site in cardSiteList) site.SetRefresh();
         foreach (var pile in new CardSlot[] { cardDraw, cardDeck, cardDraw_row, cardDeck_row }) pile.SetRefresh();
+    }
+
+    /// <summary>Every pile emptied with its glides stopped, every card back to neutral (a deal and a load start here).</summary>
+    private void ClearTable()
+    {
+        foreach (var pile in allCardSlot)
+        {
+            pile.Clear();
+            pile.moveCtrl.Clear();
+        }
+        cardDraw.stackMove.Clear();
+        cardDraw_row.stackMove.Clear();
+        ResetCardsState();
     }
 
     /// <summary>Every card back to neutral: normal glide time, at the container's origin, face down, in no pile, idle.</summary>

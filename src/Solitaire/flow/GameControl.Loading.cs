@@ -57,14 +57,7 @@ public sealed partial class GameControl
         ShowCards(true);
         yield return null;
 
-        foreach (var pile in allCardSlot)
-        {
-            pile.Clear();
-            pile.moveCtrl.Clear();
-        }
-        cardDraw.stackMove.Clear();
-        cardDraw_row.stackMove.Clear();
-        ResetCardsState();
+        ClearTable();
         // The desktop stands upright; the saved set is the portrait one.
         foreach (var (pile, record) in saved.piles) pile.FromJsonString(record, deck);
         var stats = Stats.Instance!;
