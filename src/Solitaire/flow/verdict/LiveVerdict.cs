@@ -44,10 +44,12 @@ public sealed class LiveVerdict : Component
     {
         _ctrl = GetComponent<GameControl>() ?? GameControl.gameControl;
         if (_ctrl == null) return;
-        _ctrl.moveEnded += _ => OnTableChanged();
+        _ctrl.moveEnded += OnMoveEnded;
         // The deal or restart lays cards out over frames; ask once it is done.
-        _ctrl.dealStarted += () => OnTableChanged();
+        _ctrl.dealStarted += OnTableChanged;
     }
+
+    private void OnMoveEnded(GameControl.MoveKind _) => OnTableChanged();
 
     protected override void Update()
     {
@@ -126,5 +128,14 @@ public sealed class LiveVerdict : Component
         changed?.Invoke(now);
     }
 
-    protected override void OnDestroy() => worker.Dispose();
+    protected override void OnDestroy()
+    {
+        // Named handlers, so a verdict that is gone stops hearing the table it left.
+        if (_ctrl != null)
+        {
+            _ctrl.moveEnded -= OnMoveEnded;
+            _ctrl.dealStarted -= OnTableChanged;
+        }
+        worker.Dispose();
+    }
 }
