@@ -93,8 +93,16 @@ public sealed class HostPanels : Component
         _panel!.SetActive(true);
     }
 
-    private void ShowCountdown() =>
-        _countdown!.text = _current == null ? "" : Math.Ceiling(Math.Max(0, _left)).ToString(CultureInfo.InvariantCulture) + " s";
+    private int _shownSeconds = -1;
+
+    /// <summary>Runs every frame of a panel; the text is made anew only when the whole second changes.</summary>
+    private void ShowCountdown()
+    {
+        int seconds = _current == null ? -1 : (int)Math.Ceiling(Math.Max(0, _left));
+        if (seconds == _shownSeconds) return;
+        _shownSeconds = seconds;
+        _countdown!.text = seconds < 0 ? "" : seconds.ToString(CultureInfo.InvariantCulture) + " s";
+    }
 
     /// <summary>The player closed a closable panel: it ends without its answer.</summary>
     public void CloseEarly()

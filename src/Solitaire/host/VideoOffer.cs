@@ -43,9 +43,15 @@ public abstract class VideoOffer : UIDialog
         return allowances is { _videoReady: true } && left > 0;
     }
 
+    private (bool Available, int Left, string Language)? _shown;
+
+    /// <summary>Looked at every frame while open; the label is made anew only when what it says changed.</summary>
     public void Refresh()
     {
         bool available = VideoAvailable(out int left);
+        var now = (available, left, runtime.Localization.CurrentLanguage);
+        if (_shown == now) return;
+        _shown = now;
         if (videoNum != null) videoNum.text = available ? TextKeys.Format(TextKeys.TimesLeftToday, left) : Utils.GetLocalizationValue(TextKeys.NoVideoReady);
         if (videoBtn != null) videoBtn.isEnabled = available;
     }

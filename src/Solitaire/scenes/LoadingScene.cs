@@ -26,7 +26,7 @@ public static class LoadingScene
         _ = AdSdk.Instance;
         _ = ExcitationManager.Instance;
         _ = FireBaseStats.Instance;
-        var sdk = OpenAdSdk.Instance() ?? MakeOpenAdSdk(runtime, atlas);
+        if (OpenAdSdk.Instance() == null) MakeOpenAdSdk(runtime, atlas);
 
         var root = new GameObject("Loading Root");
         Backdrop(root, atlas);
@@ -34,7 +34,6 @@ public static class LoadingScene
         title.text = "Klondike";
         title.shadowColor = new Color(0, 0, 0, 120);
         BarBuilder.Build(root, atlas, new Vector3(0, -80, 0), isPause: false, pausePanel: null);
-        _ = sdk;
     }
 
     /// <summary>The app-open component and its pause panel, over every scene for the whole run.</summary>

@@ -55,6 +55,19 @@ public static class BarWidgets
         return s;
     }
 
+    /// <summary>The translucent strip a bar is drawn on, as wide as the window.</summary>
+    public static UISprite Strip(GameObject go, SpriteAtlas? atlas, float height, byte alpha)
+    {
+        var strip = go.AddComponent<UISprite>();
+        strip.atlas = atlas;
+        strip.spriteName = ArtNames.PanelBar;
+        strip.type = SpriteType.Sliced;
+        strip.size = new Vector2(1040, height);
+        strip.color = new Color(255, 255, 255, alpha);
+        go.AddComponent<ScreenFill>();
+        return strip;
+    }
+
     /// <summary>An empty object kept at an edge of the window (see <see cref="ScreenAnchor"/>).</summary>
     public static GameObject Anchored(GameObject parent, string name, Vector2 side, Vector2 offset = default)
     {

@@ -32,13 +32,7 @@ public static class BottomBarBuilder
         tapArea.AddComponent<UIButton>().pressedScale = 1f;
 
         var barGo = new GameObject("Bar", bottom);
-        var panel = barGo.AddComponent<UISprite>();
-        panel.atlas = atlas;
-        panel.spriteName = ArtNames.PanelBar;
-        panel.type = SpriteType.Sliced;
-        panel.size = new Vector2(1040, h);
-        panel.color = new Color(255, 255, 255, 215);
-        barGo.AddComponent<ScreenFill>();
+        BarWidgets.Strip(barGo, atlas, h, 215);
         // Keeps clicks on the bar between buttons off the table's tap area.
         barGo.AddComponent<HitBox>().size = new Vector2(UIDialog.BlockerSize, h);
 

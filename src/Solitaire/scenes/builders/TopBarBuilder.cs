@@ -16,13 +16,7 @@ public static class TopBarBuilder
         var anchor = top.AddComponent<ScreenAnchor>();
         anchor.side = new Vector2(0, 1);
         anchor.offset = new Vector2(0, -h / 2);
-        var bar = top.AddComponent<UISprite>();
-        bar.atlas = atlas;
-        bar.spriteName = ArtNames.PanelBar;
-        bar.type = SpriteType.Sliced;
-        bar.size = new Vector2(1040, h);
-        bar.color = new Color(255, 255, 255, 200);
-        top.AddComponent<ScreenFill>();
+        BarWidgets.Strip(top, atlas, h, 200);
 
         var readout = top.AddComponent<UITop>();
         readout.uiScore = Label(top, "Score", -330);

@@ -33,6 +33,8 @@ public sealed class UIBackdrop : UIGridPicker<UIBackdropItem>
         }
     }
 
+    private int _toLoad;
+
     /// <summary>
     /// One picture a frame: a built-in background is drawn when first loaded, and drawing them all
     /// at once would hold the picker's opening for a second or more.
@@ -40,8 +42,10 @@ public sealed class UIBackdrop : UIGridPicker<UIBackdropItem>
     protected override void Update()
     {
         base.Update();
-        var waiting = itemList.FirstOrDefault(i => i.uiTexture is { mainTexture: null } && !i.pictureAsked);
-        if (waiting == null) return;
+        // Entries are asked in order and never need it again, so the scan resumes where it stopped.
+        while (_toLoad < itemList.Count && itemList[_toLoad] is not { uiTexture.mainTexture: null, pictureAsked: false }) _toLoad++;
+        if (_toLoad == itemList.Count) return;
+        var waiting = itemList[_toLoad++];
         waiting.pictureAsked = true;
         waiting.uiTexture!.mainTexture = runtime.Resources.LoadTexture(ArtNames.Background(waiting.textureName));
     }
