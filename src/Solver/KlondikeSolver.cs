@@ -246,10 +246,9 @@ public sealed class KlondikeSolver
     /// </summary>
     private void PlaySafeCards()
     {
-        bool moved;
-        do
+        // Each pass moves at least one card, so passes run exactly while one is there to move.
+        while (position.HasSafeCard(talonToo: position.DrawCount == 1))
         {
-            moved = false;
             // In draw one the stock brings up any of its cards from any waste size, so taking a card out of it
             // changes nothing for the others; in draw three it shifts the turning, so it is left to the search.
             if (position.DrawCount == 1)
@@ -259,7 +258,6 @@ public sealed class KlondikeSolver
                     if (!position.FitsFoundation(card) || !position.IsSafeForFoundation(card)) continue;
                     Push(new Step { Kind = StepKind.WasteToFoundation, TalonIndex = (byte)q, Count = 1, Card = (byte)card });
                     position.Apply(ref path[pathLength - 1]);
-                    moved = true;
                     q--;
                 }
             for (int c = 0; c < 7; c++)
@@ -269,9 +267,8 @@ public sealed class KlondikeSolver
                 if (!position.FitsFoundation(top) || !position.IsSafeForFoundation(top)) continue;
                 Push(new Step { Kind = StepKind.ColumnToFoundation, From = (byte)c, Count = 1, Card = (byte)top });
                 position.Apply(ref path[pathLength - 1]);
-                moved = true;
             }
-        } while (moved);
+        }
     }
 
     private void Push(in Step step)

@@ -1,3 +1,6 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+
 namespace Solver.Search;
 
 /// <summary>
@@ -28,8 +31,13 @@ internal sealed class Position
     private uint talonMask;
     private readonly sbyte[] stockSlot = new sbyte[52];
 
-    /// <summary>Column codes kept between fingerprints; bit c of <see cref="staleCodes"/> marks column c as changed since.</summary>
-    private readonly uint[] columnCodes = new uint[Columns];
+    /// <summary>
+    /// Each column's two code hashes, kept between fingerprints with their sums; bit c of
+    /// <see cref="staleCodes"/> marks column c as changed since.
+    /// </summary>
+    private readonly ulong[] columnHashA = new ulong[Columns];
+    private readonly ulong[] columnHashB = new ulong[Columns];
+    private ulong sumA, sumB;
     private int staleCodes;
 
     /// <summary>Sets up the table; <paramref name="drawCount"/> may differ from the table's own (see <see cref="KlondikeSolver"/>).</summary>
@@ -55,12 +63,48 @@ internal sealed class Position
         foreach (var top in start.Foundations)
             if (top is { } card) Foundation[(int)card.Suit] = card.Rank;
         OnFoundations = Foundation.Sum();
+        Array.Clear(columnHashA);
+        Array.Clear(columnHashB);
+        sumA = sumB = 0;
         staleCodes = (1 << Columns) - 1;
     }
 
     public int Top(int column) => Cells[column * ColumnCapacity + Length[column] - 1];
 
     public bool FitsFoundation(int card) => Foundation[CardCode.SuitOf[card]] == CardCode.Rank[card] - 1;
+
+    /// <summary>Bit per card (bit index = card code) for the cards that fit their foundations now: at most four.</summary>
+    public ulong FoundationFits()
+    {
+        ulong fits = 0;
+        for (int suit = 0; suit < 4; suit++)
+            if (Foundation[suit] < 13) fits |= 1UL << (suit * 13 + Foundation[suit]);
+        return fits;
+    }
+
+    /// <summary>
+    /// Whether a card that fits its foundation and is safe there lies on a column top, or (with
+    /// <paramref name="talonToo"/>) anywhere in the talon. Answers the safe-card pass's question without its scan.
+    /// </summary>
+    public bool HasSafeCard(bool talonToo)
+    {
+        ulong safe = 0;
+        for (int suit = 0; suit < 4; suit++)
+        {
+            int f = Foundation[suit];
+            if (f < 13 && IsSafeForFoundation(suit * 13 + f)) safe |= 1UL << (suit * 13 + f);
+        }
+        if (safe == 0) return false;
+        for (int c = 0; c < Columns; c++)
+            if (Length[c] > 0 && (safe >> Top(c) & 1) != 0) return true;
+        if (!talonToo) return false;
+        for (ulong rest = safe; rest != 0; rest &= rest - 1)
+        {
+            int slot = stockSlot[BitOperations.TrailingZeroCount(rest)];
+            if (slot >= 0 && (talonMask >> slot & 1) != 0) return true;
+        }
+        return false;
+    }
 
     /// <summary>
     /// Whether moving this card to its foundation can never spoil a win: aces and twos always;
@@ -258,36 +302,32 @@ internal sealed class Position
     }
 
     /// <summary>
-    /// 128-bit fingerprint of the exact position key: the seven column codes in sorted order (columns are
-    /// interchangeable) and the talon (which dealt stock cards remain, and in draw three the waste size). The foundations
-    /// follow from the rest.
+    /// 128-bit fingerprint of the exact position key: the multiset of the seven column codes (columns are
+    /// interchangeable) and the talon (which dealt stock cards remain, and in draw three the waste size). The
+    /// foundations follow from the rest. Each half sums a hash of every column code, so the order of the columns
+    /// drops out without sorting them and a move updates only the columns it touched; the talon word is added
+    /// times an odd constant, which keeps keys that differ only in the talon apart for certain.
     /// </summary>
     public (ulong, ulong) Fingerprint()
     {
         for (int c = 0; staleCodes != 0; c++, staleCodes >>= 1)
-            if ((staleCodes & 1) != 0) columnCodes[c] = ColumnCode(c);
-        Span<uint> codes = stackalloc uint[Columns];
-        for (int c = 0; c < Columns; c++)
-        {
-            uint code = columnCodes[c];
-            int j = c;
-            while (j > 0 && codes[j - 1] > code) { codes[j] = codes[j - 1]; j--; }
-            codes[j] = code;
-        }
-        ulong w0 = codes[0] | (ulong)codes[1] << 32;
-        ulong w1 = codes[2] | (ulong)codes[3] << 32;
-        ulong w2 = codes[4] | (ulong)codes[5] << 32;
-        ulong w3 = codes[6] | (ulong)(talonMask | KeyWaste() << 24) << 32;
-
-        ulong a = Mix(0x9E3779B97F4A7C15UL ^ w0);
-        a = Mix(a ^ w1);
-        a = Mix(a ^ w2);
-        a = Mix(a ^ w3);
-        ulong b = Mix2(0xD6E8FEB86659FD93UL ^ w3);
-        b = Mix2(b ^ w2);
-        b = Mix2(b ^ w1);
-        b = Mix2(b ^ w0);
+            if ((staleCodes & 1) != 0) UpdateColumnHash(c);
+        ulong talon = talonMask | (ulong)KeyWaste() << 24;
+        ulong a = Mix(sumA + talon * 0x9E3779B97F4A7C15UL);
+        ulong b = Mix2(sumB + talon * 0xD6E8FEB86659FD93UL);
         return Tagged ? (a ^ 0x5851F42D4C957F2DUL, b ^ 0x14057B7EF767814FUL) : (a, b);
+    }
+
+    private void UpdateColumnHash(int c)
+    {
+        uint code = ColumnCode(c);
+        // An empty column adds nothing: how many there are follows from the others.
+        ulong ha = code == 0 ? 0 : Mix(code ^ 0x2545F4914F6CDD1DUL);
+        ulong hb = code == 0 ? 0 : Mix2(code ^ 0x9FB21C651E98DF25UL);
+        sumA += ha - columnHashA[c];
+        sumB += hb - columnHashB[c];
+        columnHashA[c] = ha;
+        columnHashB[c] = hb;
     }
 
     /// <summary>
@@ -305,6 +345,7 @@ internal sealed class Position
         return (uint)w;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static ulong Mix(ulong z)
     {
         z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
@@ -312,6 +353,7 @@ internal sealed class Position
         return z ^ (z >> 31);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static ulong Mix2(ulong z)
     {
         z = (z ^ (z >> 33)) * 0xFF51AFD7ED558CCDUL;
