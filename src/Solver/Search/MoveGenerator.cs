@@ -21,7 +21,7 @@ internal static class MoveGenerator
 
     private const int Cap = Position.ColumnCapacity;
 
-    public static int Generate(Position p, Step[] buffer, int start)
+    public static int Generate(Position p, Step[] buffer, int start, MoveOrder order)
     {
         int n = start;
         int firstEmpty = -1;
@@ -117,7 +117,7 @@ internal static class MoveGenerator
                 {
                     // Only a king heads a run to an empty column, and only moving it off face-down cards helps.
                     if (t == firstEmpty && baseRank == 13 && d > 0)
-                        Add(buffer, ref n, StepKind.ColumnToColumn, s, t, len - d, baseCard, 0, 800 + d * 5);
+                        Add(buffer, ref n, StepKind.ColumnToColumn, s, t, len - d, baseCard, 0, TurnUpScore(order, d));
                     continue;
                 }
                 int y = p.Top(t);
@@ -137,7 +137,7 @@ internal static class MoveGenerator
                 }
                 else if (d > 0)
                 {
-                    score = 800 + d * 5;
+                    score = TurnUpScore(order, d);
                 }
                 else
                 {
@@ -147,7 +147,7 @@ internal static class MoveGenerator
                     {
                         if (kings[k].From == KingFrom.Column && kings[k].Index == s) continue;
                         if (kings[k].From == KingFrom.Waste && p.DrawCount == 1 && !HolderWanted(ready, p.Talon[kings[k].TalonIndex])) continue;
-                        Add(buffer, ref n, StepKind.ColumnToColumn, s, t, count, x, 0, 400);
+                        Add(buffer, ref n, StepKind.ColumnToColumn, s, t, count, x, 0, order == MoveOrder.KingsEarly ? 650 : 400);
                         buffer[n - 1].King = kings[k];
                     }
                     continue;
@@ -197,6 +197,9 @@ internal static class MoveGenerator
         int lowest = (CardCode.Red[card] ? 26 : 0) + rank - 2;
         return (ready >> lowest & 0x2001UL) != 0;
     }
+
+    /// <summary>Score of a move that turns up a card of a column with <paramref name="down"/> face-down cards.</summary>
+    private static int TurnUpScore(MoveOrder order, int down) => order == MoveOrder.ShallowestFirst ? 830 - down * 5 : 800 + down * 5;
 
     private static bool Has(ulong cards, int card) => (cards >> card & 1) != 0;
 

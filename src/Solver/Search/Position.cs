@@ -24,8 +24,20 @@ internal sealed class Position
     public int OnFoundations;
     public int DrawCount;
 
-    /// <summary>Set for a draw-one search that shares the table with a draw-three one: its keys are kept apart.</summary>
-    public bool Tagged;
+    private ulong tagA, tagB;
+
+    /// <summary>
+    /// Which of the searches sharing one table this is (0 for the first): each search's keys are kept apart from the
+    /// others', since a position one search has stored but not finished says nothing to another.
+    /// </summary>
+    public int Tag
+    {
+        set
+        {
+            tagA = value == 0 ? 0 : Mix(0x5851F42D4C957F2DUL * (ulong)value);
+            tagB = value == 0 ? 0 : Mix2(0x14057B7EF767814FUL * (ulong)value);
+        }
+    }
 
     /// <summary>Bit i set while the card dealt at stock position i is still in the talon.</summary>
     private uint talonMask;
@@ -315,7 +327,7 @@ internal sealed class Position
         ulong talon = talonMask | (ulong)KeyWaste() << 24;
         ulong a = Mix(sumA + talon * 0x9E3779B97F4A7C15UL);
         ulong b = Mix2(sumB + talon * 0xD6E8FEB86659FD93UL);
-        return Tagged ? (a ^ 0x5851F42D4C957F2DUL, b ^ 0x14057B7EF767814FUL) : (a, b);
+        return (a ^ tagA, b ^ tagB);
     }
 
     private void UpdateColumnHash(int c)
