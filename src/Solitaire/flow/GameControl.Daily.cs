@@ -49,7 +49,7 @@ public sealed partial class GameControl
         DoStartNewGame2(round);
     }
 
-    /// <summary>The rules a daily level sets for its game, dealt or resumed : only the no-hints level turns hints off.</summary>
+    /// <summary>The rules a daily level sets for its game, dealt or resumed: only the no-hints level turns hints off.</summary>
     private void SetLevelRules(int dailyLevel) => hintsAllowed = dailyLevel != NoHintsLevel;
 
     /// <summary>A daily start restarts the idle-hint timer; the timer comes with the hints, and its restart goes here.</summary>
