@@ -119,7 +119,7 @@ public static class DesktopApp
             Preferences = preferences,
             Host = host,
         });
-        using var signals = new StopSignals();
+        using var signals = new StopSignals { Raised = platform.DesktopWindow.Wake };
         var loop = new FrameLoop(runtime, platform, options.Frames, captureLast: options.ScreenshotFile != null, () => signals.Requested,
             firstFrameDrawn: () =>
             {

@@ -90,7 +90,9 @@ public sealed class HintMoveCtrl
         switch (state)
         {
             case State.delay:
-                if (NowMs >= tickCount) state = delayState;
+                long left = tickCount - NowMs;
+                if (left <= 0) state = delayState;
+                else Runtime.CurrentOrNull?.Wakes.In(left / 1000.0); // the frame stands still meanwhile
                 break;
             case State.show_frame:
                 SetState(State.hint_move, StandMs);
