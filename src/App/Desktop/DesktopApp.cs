@@ -152,7 +152,7 @@ public static class DesktopApp
         ShutDown(runtime, preferences, placements, platform);
         var me = Process.GetCurrentProcess();
         Log.Info($"Session: {loop.FramesRun} frames, first frame after {loop.FirstFrameAfter?.TotalMilliseconds ?? 0:F0} ms, " +
-                 $"peak memory {me.PeakWorkingSet64 / (1024.0 * 1024.0):F1} MiB, CPU {me.TotalProcessorTime.TotalMilliseconds:F0} ms, {loop.FramesDrawn} drawn.");
+                 $"peak memory {me.PeakWorkingSet64 / (1024.0 * 1024.0):F1} MiB, CPU {me.TotalProcessorTime.TotalMilliseconds:F0} ms, {loop.FramesDrawn} drawn, {loop.InputWaits} waits for input.");
         return status;
     }
 

@@ -30,6 +30,9 @@ public sealed class FrameLoop
     /// <summary>Seconds after which an unchanged picture is drawn again all the same.</summary>
     public const double RefreshEvery = 2;
 
+    /// <summary>Seconds a wait runs past the game's due time, so rounding never lands the frame just before it.</summary>
+    public const double DueMargin = 0.001;
+
     /// <summary>Turns of the loop: game updates, drawn or not.</summary>
     public int FramesRun { get; private set; }
     /// <summary>Turns that drew a frame; an unchanged picture is not drawn again.</summary>
@@ -116,7 +119,7 @@ public sealed class FrameLoop
             // Nothing drawn, so nothing waited for the display or read input: sleep out a display period, then take the events.
             _pacer.WaitIdle(FramePacer.IdleRateFor(_window.VSync, _runtime.TargetFrameRate, refresh));
             // A --frames run counts turns, so it keeps looking at the display's rate.
-            long due = Math.Min(now + Ticks(_runtime.Wakes.QuietSeconds, frequency), lastDrawn + Ticks(RefreshEvery, frequency) + 1);
+            long due = Math.Min(now + Ticks(_runtime.Wakes.QuietSeconds + DueMargin, frequency), lastDrawn + Ticks(RefreshEvery, frequency) + 1);
             double timeout = (due - _window.Now) / (double)frequency;
             if (_frameLimit != null || timeout <= 0)
             {
