@@ -90,9 +90,7 @@ public sealed class HintMoveCtrl
         switch (state)
         {
             case State.delay:
-                long left = tickCount - NowMs;
-                if (left <= 0) state = delayState;
-                else Runtime.CurrentOrNull?.Wakes.In(left / 1000.0); // the frame stands still meanwhile
+                if (NowMs >= tickCount) state = delayState;
                 break;
             case State.show_frame:
                 SetState(State.hint_move, StandMs);
@@ -106,6 +104,8 @@ public sealed class HintMoveCtrl
                 done?.Invoke(State.hint_move);
                 break;
         }
+        // The frame stands still through a delay: nothing on screen would bring the frame that ends it.
+        if (state == State.delay) Runtime.CurrentOrNull?.Wakes.In(Math.Max(0, tickCount - NowMs) / 1000.0);
     }
 
     private void Glide(float dt)

@@ -119,6 +119,28 @@ public class IdleLoopTests
         Assert.InRange(shownAt!.Value, 1.1 + TooltipView.Delay, 1.1 + TooltipView.Delay + 3 * Period);
     }
 
+    [Fact]
+    public void A_save_held_off_by_the_last_one_is_written_a_second_after_it_though_the_loop_waits()
+    {
+        var game = Table();
+        var saver = GameControl.gameControl!.GetComponent<MoveSaver>()!;
+        var (_, window, loop) = Loop(3, game);
+        var writes = new List<double>();
+        int seen = saver.writes;
+        new GameObject("saves").AddComponent<Probe>().check = () =>
+        {
+            if (saver.writes != seen) writes.Add(window.Seconds);
+            seen = saver.writes;
+        };
+        // A quarter past the clock's seconds, away from its ticks and from the hint's once-a-second check.
+        window.InputAt(0.75, () => game.Input.Press(Key.Space)); // written at once
+        window.InputAt(0.85, () => game.Input.Press(Key.Space)); // held off for the rest of that second
+        loop.Run();
+
+        Assert.Equal(2, writes.Count);
+        Assert.InRange(writes[1] - writes[0], MoveSaver.Interval.TotalSeconds, MoveSaver.Interval.TotalSeconds + 3 * Period);
+    }
+
     private sealed class Probe : Component
     {
         public Action? check;
