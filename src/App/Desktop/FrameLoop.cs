@@ -118,19 +118,26 @@ public sealed class FrameLoop
             }
             // Nothing drawn, so nothing waited for the display or read input: sleep out a display period, then take the events.
             _pacer.WaitIdle(FramePacer.IdleRateFor(_window.VSync, _runtime.TargetFrameRate, refresh));
-            // A --frames run counts turns, so it keeps looking at the display's rate.
-            long due = Math.Min(now + Ticks(_runtime.Wakes.QuietSeconds + DueMargin, frequency), lastDrawn + Ticks(RefreshEvery, frequency) + 1);
-            double timeout = (due - _window.Now) / (double)frequency;
-            if (_frameLimit != null || timeout <= 0)
-            {
-                _window.PollEvents();
-                continue;
-            }
-            long waitFrom = _window.Now;
-            if (!_window.WaitForEvents(timeout)) continue;
-            InputWaits++;
-            quiet = Math.Min(timeout, (_window.Now - waitFrom) / (double)frequency);
+            quiet = WaitForInput(now, lastDrawn);
         }
+    }
+
+    /// <summary>Takes the events, waiting for them until the game's next wake or the forced redraw; the seconds waited.</summary>
+    private double WaitForInput(long turnStart, long lastDrawn)
+    {
+        long frequency = Stopwatch.Frequency;
+        long due = Math.Min(turnStart + Ticks(_runtime.Wakes.QuietSeconds + DueMargin, frequency), lastDrawn + Ticks(RefreshEvery, frequency) + 1);
+        double timeout = (due - _window.Now) / (double)frequency;
+        // A --frames run counts turns, so it keeps looking at the display's rate.
+        if (_frameLimit != null || timeout <= 0)
+        {
+            _window.PollEvents();
+            return 0;
+        }
+        long from = _window.Now;
+        if (!_window.WaitForEvents(timeout)) return 0;
+        InputWaits++;
+        return Math.Min(timeout, (_window.Now - from) / (double)frequency);
     }
 
     private static long Ticks(double seconds, long frequency) =>
