@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Runtime.InteropServices;
+using Engine.Storage;
 
 namespace Engine.Audio;
 
@@ -37,23 +38,12 @@ public static class WavFile
         }
     }
 
-    /// <summary>Writes through a temporary file so a crash never leaves half a file under the real name.</summary>
+    /// <summary>Writes the file whole or not at all, so a crash never leaves half a file under the real name.</summary>
     public static void Save(string path, AudioClip clip)
     {
         var dir = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        var tmp = path + ".tmp";
-        try
-        {
-            using (var fs = File.Create(tmp)) Write(fs, clip);
-            File.Move(tmp, path, overwrite: true);
-        }
-        catch (IOException)
-        {
-            // A full disk must not leave half a file behind.
-            try { File.Delete(tmp); } catch (IOException) { }
-            throw;
-        }
+        AtomicFile.Write(path, stream => Write(stream, clip));
     }
 
     /// <summary>Opens a WAVE file: its layout is read and checked now, its samples when a device first needs them.</summary>

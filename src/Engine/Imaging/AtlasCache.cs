@@ -2,6 +2,7 @@ using System.IO.Hashing;
 using System.Text;
 using Engine.Logging;
 using Engine.Rendering;
+using Engine.Storage;
 
 namespace Engine.Imaging;
 
@@ -9,7 +10,7 @@ namespace Engine.Imaging;
 /// Keeps packed sprite groups on disk, one file per group, so a later start loads its pages instead
 /// of drawing them again. A file is trusted only when it was written for the same art version and
 /// its checksum holds; a stale file is redrawn quietly, a damaged one is logged, redrawn and
-/// rewritten. Files are written whole or not at all (a temporary file, then a rename).
+/// rewritten. Files are written whole or not at all (<see cref="AtomicFile"/>).
 /// </summary>
 public sealed class AtlasCache
 {
@@ -77,43 +78,44 @@ public sealed class AtlasCache
     /// <summary>Writes the group's sprites and their pages; a failure is logged and costs only the next start's drawing.</summary>
     public void Save(string group, IReadOnlyList<SpriteFrame> frames)
     {
-        string file = FileFor(group), temp = file + ".tmp";
+        string file = FileFor(group);
         try
         {
             Directory.CreateDirectory(_folder);
-            var pages = frames.Select(f => f.Texture).Distinct().ToList();
-            // Straight to the file, hashing on the way: no copy of the pages in memory.
-            using (var hashing = new HashingWriter(File.Create(temp)))
-            {
-                using (var w = new BinaryWriter(hashing, Encoding.UTF8, leaveOpen: true))
-                {
-                    w.Write(Magic);
-                    w.Write(_version);
-                    w.Write(pages.Count);
-                    foreach (var page in pages)
-                    {
-                        w.Write(page.Width);
-                        w.Write(page.Height);
-                        w.Write(page.Image.Pixels);
-                    }
-                    w.Write(frames.Count);
-                    foreach (var f in frames)
-                    {
-                        w.Write(f.Name);
-                        w.Write(pages.IndexOf(f.Texture));
-                        w.Write(f.Region.X); w.Write(f.Region.Y); w.Write(f.Region.Width); w.Write(f.Region.Height);
-                        w.Write(f.Border.Left); w.Write(f.Border.Top); w.Write(f.Border.Right); w.Write(f.Border.Bottom);
-                    }
-                }
-                hashing.WriteHash();
-            }
-            File.Move(temp, file, overwrite: true);
+            AtomicFile.Write(file, stream => Write(stream, frames));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"Atlas cache: cannot write {file} ({e.Message}); the sprites will be drawn again next time.");
-            try { File.Delete(temp); } catch (Exception d) when (d is IOException or UnauthorizedAccessException) { /* nothing more to tidy */ }
         }
+    }
+
+    private void Write(Stream file, IReadOnlyList<SpriteFrame> frames)
+    {
+        var pages = frames.Select(f => f.Texture).Distinct().ToList();
+        // Straight to the file, hashing on the way: no copy of the pages in memory.
+        using var hashing = new HashingWriter(file);
+        using (var w = new BinaryWriter(hashing, Encoding.UTF8, leaveOpen: true))
+        {
+            w.Write(Magic);
+            w.Write(_version);
+            w.Write(pages.Count);
+            foreach (var page in pages)
+            {
+                w.Write(page.Width);
+                w.Write(page.Height);
+                w.Write(page.Image.Pixels);
+            }
+            w.Write(frames.Count);
+            foreach (var f in frames)
+            {
+                w.Write(f.Name);
+                w.Write(pages.IndexOf(f.Texture));
+                w.Write(f.Region.X); w.Write(f.Region.Y); w.Write(f.Region.Width); w.Write(f.Region.Height);
+                w.Write(f.Border.Left); w.Write(f.Border.Top); w.Write(f.Border.Right); w.Write(f.Border.Bottom);
+            }
+        }
+        hashing.WriteHash();
     }
 
     private IReadOnlyList<SpriteFrame>? Parse(HashingReader stream, string pagePrefix, IReadOnlyCollection<string> names, out bool stale)
@@ -186,6 +188,7 @@ public sealed class AtlasCache
         public override void SetLength(long value) => throw new NotSupportedException();
         public override void Write(byte[] buffer, int offset, int count) => throw new NotSupportedException();
 
+        // The reader owns the file it was handed (opened for it alone).
         protected override void Dispose(bool disposing)
         {
             if (disposing) file.Dispose();
@@ -193,8 +196,8 @@ public sealed class AtlasCache
         }
     }
 
-    /// <summary>A new file written front to back, hashing what is written; <see cref="WriteHash"/> ends it with the hash.</summary>
-    private sealed class HashingWriter(FileStream file) : Stream
+    /// <summary>Passes writes on to the file and hashes them; <see cref="WriteHash"/> ends it with the hash. The file stays open for its owner.</summary>
+    private sealed class HashingWriter(Stream file) : Stream
     {
         private readonly XxHash128 _hash = new();
 
@@ -216,11 +219,5 @@ public sealed class AtlasCache
         public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
         public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
         public override void SetLength(long value) => throw new NotSupportedException();
-
-        protected override void Dispose(bool disposing)
-        {
-            if (disposing) file.Dispose();
-            base.Dispose(disposing);
-        }
     }
 }

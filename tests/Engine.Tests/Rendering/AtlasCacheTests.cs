@@ -56,7 +56,8 @@ public sealed class AtlasCacheTests : IDisposable
         Assert.Equal(drawn.Get("b")!.Region, loaded.Get("b")!.Region);
         Assert.Equal(new Insets(2, 3, 4, 5), loaded.Get("b")!.Border);
         Assert.Equal(1, _draws);
-        Assert.DoesNotContain(_log.Lines, l => l.Message.StartsWith("Atlas cache", StringComparison.Ordinal)); // the log is shared with tests running alongside
+        // The log is shared with tests running alongside, which write other caches: only this folder's lines count.
+        Assert.DoesNotContain(_log.Lines, l => l.Message.StartsWith("Atlas cache", StringComparison.Ordinal) && l.Message.Contains(_folder, StringComparison.Ordinal));
     }
 
     [Fact]
@@ -100,6 +101,16 @@ public sealed class AtlasCacheTests : IDisposable
 
         _ = Atlas("v1").Get("b");
         Assert.Equal(2, _draws); // rewritten whole
+    }
+
+    [Fact]
+    public void Loading_a_group_lets_go_of_its_file()
+    {
+        _ = Atlas("v1").Get("a");
+        _ = Atlas("v1").Get("a");
+        Assert.Equal(1, _draws);
+        // A handle left open would hold the file's shared lock (and on Windows block its rewrite).
+        using var alone = new FileStream(CacheFile, FileMode.Open, FileAccess.ReadWrite, FileShare.None);
     }
 
     [Fact]
