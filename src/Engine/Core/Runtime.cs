@@ -197,7 +197,9 @@ public sealed class Runtime
             if (c is IClipper cl) clipper = cl;
         }
         if (clipper != null) ctx.Renderer.PushClip(clipper.ScreenClipRect(Screen));
-        foreach (var child in SortedChildren(go)) DrawTree(child, ctx);
+        // By index: a foreach over the interface boxed an enumerator per object, every turn.
+        var children = SortedChildren(go);
+        for (int i = 0; i < children.Count; i++) DrawTree(children[i], ctx);
         if (clipper != null) ctx.Renderer.PopClip();
     }
 
