@@ -109,6 +109,9 @@ public sealed class Runtime
     /// <summary>Most fixed steps one frame runs, so a stall does not snowball into ever longer frames.</summary>
     public const int MaxFixedStepsPerFrame = 8;
 
+    /// <summary>How many waits for input <see cref="PassQuietTime"/> has passed over: a frame-rate meter skips the turns around one.</summary>
+    public int QuietWaits { get; private set; }
+
     /// <summary>
     /// Lets game time pass over a wait in which nothing was due (see <see cref="Wakes"/>): timers
     /// and the fixed-step clocks move on at the next <see cref="Frame"/>, which is itself a short
@@ -117,6 +120,7 @@ public sealed class Runtime
     public void PassQuietTime(double seconds)
     {
         if (!(seconds > 0)) return;
+        QuietWaits++;
         Time.time += seconds;
         _fixedAccumulator += seconds;
         _quietSteps += (int)Math.Ceiling(seconds / Time.fixedDeltaTime);
