@@ -246,14 +246,14 @@ internal sealed class Position
     /// face down, since those cards are known from the deal), the lowest face-up card, the run length and,
     /// for each further card, which of the two suits of its colour it is.
     /// </summary>
-    private uint ColumnCode(int c)
+    private uint ColumnCode(int c) => ColumnCode(Cells.AsSpan(c * ColumnCapacity, Length[c]), Down[c], c);
+
+    public static uint ColumnCode(ReadOnlySpan<byte> cells, int d, int c)
     {
-        int len = Length[c];
+        int len = cells.Length;
         if (len == 0) return 0;
-        int d = Down[c];
-        int b = c * ColumnCapacity;
-        uint code = (uint)(d > 0 ? c : 0) << 25 | (uint)d << 22 | (uint)Cells[b + d] << 16 | (uint)(len - d) << 12;
-        for (int i = d + 1; i < len; i++) code |= (uint)(CardCode.SuitOf[Cells[b + i]] & 1) << (i - d - 1);
+        uint code = (uint)(d > 0 ? c : 0) << 25 | (uint)d << 22 | (uint)cells[d] << 16 | (uint)(len - d) << 12;
+        for (int i = d + 1; i < len; i++) code |= (uint)(CardCode.SuitOf[cells[i]] & 1) << (i - d - 1);
         return code;
     }
 
@@ -267,9 +267,12 @@ internal sealed class Position
         for (int c = 0; staleCodes != 0; c++, staleCodes >>= 1)
             if ((staleCodes & 1) != 0) columnCodes[c] = ColumnCode(c);
         Span<uint> codes = stackalloc uint[Columns];
+        Span<uint> canonical = stackalloc uint[Columns];
+        columnCodes.CopyTo(canonical);
+        TwinStacks.Canonicalize(this, canonical);
         for (int c = 0; c < Columns; c++)
         {
-            uint code = columnCodes[c];
+            uint code = canonical[c];
             int j = c;
             while (j > 0 && codes[j - 1] > code) { codes[j] = codes[j - 1]; j--; }
             codes[j] = code;
