@@ -20,7 +20,7 @@ public class MidGameTests
     }
 
     /// <summary>Columns written "5S 3S* 6H*" bottom first, a star marking a face-up card; "-" is an empty column.</summary>
-    private static SolverPosition Table(string[] columns, string stock, string waste, string[] foundationTops, int draw)
+    internal static SolverPosition Table(string[] columns, string stock, string waste, string[] foundationTops, int draw)
     {
         List<Card> Cards(string text) => text.Trim() is "" or "-" ? [] : text.Trim().Split(' ').Select(C).ToList();
         var cols = columns.Select(col => (IReadOnlyList<ColumnCard>)(col.Trim() == "-" ? [] :
