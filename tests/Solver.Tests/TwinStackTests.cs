@@ -17,12 +17,13 @@ public class TwinStackTests
 
     /// <summary>
     /// The four of diamonds lies on a black five over the clubs and diamonds it waits for; the five of spades fits
-    /// its foundation unless <paramref name="spadesUp"/> stops below its four.
+    /// its foundation unless <paramref name="spadesUp"/> stops below its four; the six of hearts lies face down in
+    /// column 1 unless <paramref name="heartsUp"/> has it on its foundation.
     /// </summary>
-    private static SolverPosition Table(string column0, string column1, string[] runs, int spadesUp, int draw) =>
+    private static SolverPosition Table(string column0, string column1, string[] runs, int spadesUp, int draw, int heartsUp = 5) =>
         MidGameTests.Table([column0, column1, .. runs, "-"],
             stock: spadesUp == 4 ? "5D" : "5D 4S", waste: "",
-            foundationTops: ["2D", "5H", spadesUp + "S", "3C"], draw);
+            foundationTops: ["2D", heartsUp + "H", spadesUp + "S", "3C"], draw);
 
     private static (ulong, ulong) Key(SolverPosition table)
     {
@@ -31,26 +32,29 @@ public class TwinStackTests
         return p.Fingerprint();
     }
 
-    public static TheoryData<string, string, string, string, string[], int, bool> Pairs() => new()
+    public static TheoryData<string, string, string, string, string[], int, int, bool> Pairs() => new()
     {
         // The four of diamonds on one black five or the other, neither five fitting its foundation.
-        { "4C 3D 5S* 4D*", "6D 6H 5C*", "4C 3D 5S*", "6D 6H 5C* 4D*", Runs, 3, true },
+        { "4C 3D 5S* 4D*", "6D 6H 5C*", "4C 3D 5S*", "6D 6H 5C* 4D*", Runs, 3, 5, true },
         // The same, but the five of spades fits its foundation: moving the four across is what lets it go up.
-        { "4C 3D 5S* 4D*", "6D 6H 5C*", "4C 3D 5S*", "6D 6H 5C* 4D*", Runs, 4, false },
+        { "4C 3D 5S* 4D*", "6D 6H 5C*", "4C 3D 5S*", "6D 6H 5C* 4D*", Runs, 4, 5, false },
         // The black sevens swapped between the red eights.
-        { "4C 3D 5S* 4D*", "6D 6H 5C*", "4C 3D 5S* 4D*", "6D 6H 5C*", [Runs[0].Replace("7S", "7C"), Runs[1].Replace("7C", "7S"), Runs[2], Runs[3]], 4, true },
+        { "4C 3D 5S* 4D*", "6D 6H 5C*", "4C 3D 5S* 4D*", "6D 6H 5C*", [Runs[0].Replace("7S", "7C"), Runs[1].Replace("7C", "7S"), Runs[2], Runs[3]], 4, 5, true },
         // Two levels: the red sevens with their sixes swapped between the black eights, then the sixes back.
-        { "4C 3D 5S* 4D*", "6D 6H 5C*", "4C 3D 5S* 4D*", "6D 6H 5C*", [Runs[0], Runs[1], Runs[2].Replace("7H", "7D"), Runs[3].Replace("7D", "7H")], 4, true },
+        { "4C 3D 5S* 4D*", "6D 6H 5C*", "4C 3D 5S* 4D*", "6D 6H 5C*", [Runs[0], Runs[1], Runs[2].Replace("7H", "7D"), Runs[3].Replace("7D", "7H")], 4, 5, true },
+        // The black sixes swapped between the red sevens, one of which fits its foundation: neither seven is bare, so
+        // no single move leads from one position to the other.
+        { "4C 3D 5S* 4D*", "6D 5C*", "4C 3D 5S* 4D*", "6D 5C*", [Runs[0], Runs[1], Runs[2].Replace("6S", "6C"), Runs[3].Replace("6C", "6S")], 4, 6, true },
     };
 
     [Theory]
     [MemberData(nameof(Pairs))]
-    public void Positions_that_differ_only_in_stacks_on_twins_share_a_key(string a0, string a1, string b0, string b1, string[] bRuns, int spadesUp, bool same)
+    public void Positions_that_differ_only_in_stacks_on_twins_share_a_key(string a0, string a1, string b0, string b1, string[] bRuns, int spadesUp, int heartsUp, bool same)
     {
         foreach (int draw in new[] { 1, 3 })
         {
-            var a = Key(Table(a0, a1, Runs, spadesUp, draw));
-            var b = Key(Table(b0, b1, bRuns, spadesUp, draw));
+            var a = Key(Table(a0, a1, Runs, spadesUp, draw, heartsUp));
+            var b = Key(Table(b0, b1, bRuns, spadesUp, draw, heartsUp));
             Assert.Equal(same, a == b);
         }
     }

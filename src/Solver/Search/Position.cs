@@ -248,6 +248,7 @@ internal sealed class Position
     /// </summary>
     private uint ColumnCode(int c) => ColumnCode(Cells.AsSpan(c * ColumnCapacity, Length[c]), Down[c], c);
 
+    /// <summary>The same code for a column given as its cells, bottom first, with <paramref name="d"/> of them face down.</summary>
     public static uint ColumnCode(ReadOnlySpan<byte> cells, int d, int c)
     {
         int len = cells.Length;
@@ -258,8 +259,8 @@ internal sealed class Position
     }
 
     /// <summary>
-    /// 128-bit fingerprint of the exact position key: the seven column codes in sorted order (columns are
-    /// interchangeable) and the talon (which dealt stock cards remain, and in draw three the waste size). The foundations
+    /// 128-bit fingerprint of the position key: the seven column codes in sorted order (columns are
+    /// interchangeable), taken with the stacks on twin cards in a fixed order (<see cref="TwinStacks"/>), and the talon (which dealt stock cards remain, and in draw three the waste size). The foundations
     /// follow from the rest.
     /// </summary>
     public (ulong, ulong) Fingerprint()

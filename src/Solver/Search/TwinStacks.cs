@@ -3,7 +3,8 @@ namespace Solver.Search;
 /// <summary>
 /// Positions that differ only in which of two twin cards (same rank and colour, both face up in columns) holds
 /// which stack are one position (docs/solver.md, "stacks on twins"): the key is taken as if the stacks lay
-/// in a fixed order, the smaller stack on the twin of the lower suit.
+/// in a fixed order, the smaller stack on the twin of the lower suit. Not while one twin is bare and a twin fits
+/// its foundation: then moving the stack across leads from one of the two to the other, and must stay a move.
 /// </summary>
 internal static class TwinStacks
 {
@@ -46,7 +47,9 @@ internal static class TwinStacks
             for (int first = 0; first < 4; first += 2)
             {
                 int a = first * 13 + rank - 1, b = a + 13;
-                if ((pairs & 1UL << a) == 0 || p.FitsFoundation(a) || p.FitsFoundation(b)) continue;
+                if ((pairs & 1UL << a) == 0) continue;
+                bool oneBare = ((tops >> a | tops >> b) & 1) != 0;
+                if (oneBare && (p.FitsFoundation(a) || p.FitsFoundation(b))) continue;
                 int ca = column[a], cb = column[b];
                 ReadOnlySpan<byte> source = copied ? cells : p.Cells;
                 int la = copied ? length[ca] : p.Length[ca], lb = copied ? length[cb] : p.Length[cb];
