@@ -260,8 +260,8 @@ internal sealed class Position
 
     /// <summary>
     /// 128-bit fingerprint of the position key: the seven column codes in sorted order (columns are
-    /// interchangeable), taken with the stacks on twin cards in a fixed order (<see cref="TwinStacks"/>), and the talon (which dealt stock cards remain, and in draw three the waste size). The foundations
-    /// follow from the rest.
+    /// interchangeable), taken with the stacks on twin cards in a fixed order (<see cref="TwinStacks"/>), and the
+    /// talon (which dealt stock cards remain, and in draw three the waste size). The foundations follow from the rest.
     /// </summary>
     public (ulong, ulong) Fingerprint()
     {

@@ -3,8 +3,8 @@ namespace Solver.Search;
 /// <summary>
 /// Positions that differ only in which of two twin cards (same rank and colour, both face up in columns) holds
 /// which stack are one position (docs/solver.md, "stacks on twins"): the key is taken as if the stacks lay
-/// in a fixed order, the smaller stack on the twin of the lower suit. Not while one twin is bare and a twin fits
-/// its foundation: then moving the stack across leads from one of the two to the other, and must stay a move.
+/// in a fixed order, the smaller stack on the twin of the lower suit. The one move from one of the two to the other,
+/// a stack moved across to a bare twin (a split), is therefore made only together with the freed twin going up.
 /// </summary>
 internal static class TwinStacks
 {
@@ -48,8 +48,6 @@ internal static class TwinStacks
             {
                 int a = first * 13 + rank - 1, b = a + 13;
                 if ((pairs & 1UL << a) == 0) continue;
-                bool oneBare = ((tops >> a | tops >> b) & 1) != 0;
-                if (oneBare && (p.FitsFoundation(a) || p.FitsFoundation(b))) continue;
                 int ca = column[a], cb = column[b];
                 ReadOnlySpan<byte> source = copied ? cells : p.Cells;
                 int la = copied ? length[ca] : p.Length[ca], lb = copied ? length[cb] : p.Length[cb];
