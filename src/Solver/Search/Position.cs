@@ -30,6 +30,7 @@ internal sealed class Position
 
     /// <summary>Column codes kept between fingerprints; bit c of <see cref="staleCodes"/> marks column c as changed since.</summary>
     private readonly uint[] columnCodes = new uint[Columns];
+    private readonly ulong[] faceUpCards = new ulong[Columns]; // kept with the codes, for TwinStacks
     private int staleCodes;
 
     /// <summary>Sets up the table; <paramref name="drawCount"/> may differ from the table's own (see <see cref="KlondikeSolver"/>).</summary>
@@ -266,11 +267,15 @@ internal sealed class Position
     public (ulong, ulong) Fingerprint()
     {
         for (int c = 0; staleCodes != 0; c++, staleCodes >>= 1)
-            if ((staleCodes & 1) != 0) columnCodes[c] = ColumnCode(c);
+            if ((staleCodes & 1) != 0)
+            {
+                columnCodes[c] = ColumnCode(c);
+                faceUpCards[c] = TwinStacks.FaceUpCards(this, c);
+            }
         Span<uint> codes = stackalloc uint[Columns];
         Span<uint> canonical = stackalloc uint[Columns];
         columnCodes.CopyTo(canonical);
-        TwinStacks.Canonicalize(this, canonical);
+        TwinStacks.Canonicalize(this, faceUpCards, canonical);
         for (int c = 0; c < Columns; c++)
         {
             uint code = canonical[c];
