@@ -210,6 +210,7 @@ public sealed class KlondikeSolver
         else
         {
             if (moves[i].King.From != KingFrom.None) FillEmptiedColumn(moves[i].From, moves[i].King);
+            if (moves[i].ThenUp) SendTopUp(moves[i].From);
             PlaySafeCards();
             won = Search(depth + 1);
         }
@@ -273,6 +274,13 @@ public sealed class KlondikeSolver
             _ => new Step { Kind = StepKind.FoundationToColumn, From = (byte)king.Index, To = (byte)column, Count = 1, Card = (byte)(king.Index * 13 + 12) },
         };
         Push(step);
+        position.Apply(ref path[pathLength - 1]);
+    }
+
+    /// <summary>The second half of a split: the card it freed goes to its foundation.</summary>
+    private void SendTopUp(int column)
+    {
+        Push(new Step { Kind = StepKind.ColumnToFoundation, From = (byte)column, Count = 1, Card = (byte)position.Top(column) });
         position.Apply(ref path[pathLength - 1]);
     }
 

@@ -6,7 +6,7 @@ namespace Solver.Search;
 /// <list type="bullet">
 /// <item>a king already at the bottom of its column going to another empty column, and a second empty column as target;</item>
 /// <item>of two fitting targets for the same card, the second: they are twins (same rank and colour);</item>
-/// <item>splitting a face-up run, unless the card it uncovers can then go to its foundation;</item>
+/// <item>splitting a face-up run, unless the card it uncovers then goes to its foundation (as part of the same move);</item>
 /// <item>emptying a column on its own: it is listed only together with the king that then moves in;</item>
 /// <item>a foundation card coming down unless a card is ready to lie on it or the card under it can come down too; never an ace;</item>
 /// <item>in draw one, a stock card going to a column (a king to an empty one) unless a card is ready to lie on it, and
@@ -153,6 +153,8 @@ internal static class MoveGenerator
                     continue;
                 }
                 Add(buffer, ref n, StepKind.ColumnToColumn, s, t, count, x, 0, score);
+                // A split moves a stack between twins, which the key takes for one position: the freed card goes up with it.
+                buffer[n - 1].ThenUp = i > d;
             }
         }
 
@@ -262,6 +264,7 @@ internal static class MoveGenerator
         s.PreviousWaste = 0;
         s.King = default;
         s.MustFollow = false;
+        s.ThenUp = false;
     }
 
     /// <summary>Stable insertion sort, highest score first (the lists are short).</summary>

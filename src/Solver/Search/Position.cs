@@ -44,9 +44,16 @@ internal sealed class Position
     private readonly sbyte[] stockSlot = new sbyte[52];
 
     /// <summary>
-    /// Each column's two code hashes, kept between fingerprints with their sums; bit c of
-    /// <see cref="staleCodes"/> marks column c as changed since.
+    /// Each column's code as it stands and its face-up cards (for <see cref="TwinStacks"/>), kept between
+    /// fingerprints; bit c of <see cref="staleCodes"/> marks column c as changed since.
     /// </summary>
+    private readonly uint[] columnCodes = new uint[Columns];
+    private readonly ulong[] faceUpCards = new ulong[Columns];
+    /// <summary>
+    /// The key's code of each column (after the stacks on twins are put in their fixed order) with its two hashes,
+    /// and the hashes' sums.
+    /// </summary>
+    private readonly uint[] hashedCodes = new uint[Columns];
     private readonly ulong[] columnHashA = new ulong[Columns];
     private readonly ulong[] columnHashB = new ulong[Columns];
     private ulong sumA, sumB;
@@ -75,6 +82,8 @@ internal sealed class Position
         foreach (var top in start.Foundations)
             if (top is { } card) Foundation[(int)card.Suit] = card.Rank;
         OnFoundations = Foundation.Sum();
+        // Code 0 (an empty column) hashes to 0, so cleared arrays agree with each other.
+        Array.Clear(hashedCodes);
         Array.Clear(columnHashA);
         Array.Clear(columnHashB);
         sumA = sumB = 0;
@@ -302,37 +311,48 @@ internal sealed class Position
     /// face down, since those cards are known from the deal), the lowest face-up card, the run length and,
     /// for each further card, which of the two suits of its colour it is.
     /// </summary>
-    private uint ColumnCode(int c)
+    private uint ColumnCode(int c) => ColumnCode(Cells.AsSpan(c * ColumnCapacity, Length[c]), Down[c], c);
+
+    /// <summary>The same code for a column given as its cells, bottom first, with <paramref name="d"/> of them face down.</summary>
+    public static uint ColumnCode(ReadOnlySpan<byte> cells, int d, int c)
     {
-        int len = Length[c];
+        int len = cells.Length;
         if (len == 0) return 0;
-        int d = Down[c];
-        int b = c * ColumnCapacity;
-        uint code = (uint)(d > 0 ? c : 0) << 25 | (uint)d << 22 | (uint)Cells[b + d] << 16 | (uint)(len - d) << 12;
-        for (int i = d + 1; i < len; i++) code |= (uint)(CardCode.SuitOf[Cells[b + i]] & 1) << (i - d - 1);
+        uint code = (uint)(d > 0 ? c : 0) << 25 | (uint)d << 22 | (uint)cells[d] << 16 | (uint)(len - d) << 12;
+        for (int i = d + 1; i < len; i++) code |= (uint)(CardCode.SuitOf[cells[i]] & 1) << (i - d - 1);
         return code;
     }
 
     /// <summary>
-    /// 128-bit fingerprint of the exact position key: the multiset of the seven column codes (columns are
-    /// interchangeable) and the talon (which dealt stock cards remain, and in draw three the waste size). The
-    /// foundations follow from the rest. Each half sums a hash of every column code, so the order of the columns
-    /// drops out without sorting them and a move updates only the columns it touched; the talon word is added
-    /// times an odd constant, which keeps keys that differ only in the talon apart for certain.
+    /// 128-bit fingerprint of the position key: the multiset of the seven column codes (columns are
+    /// interchangeable), taken with the stacks on twin cards in a fixed order (<see cref="TwinStacks"/>), and the
+    /// talon (which dealt stock cards remain, and in draw three the waste size). The foundations follow from the
+    /// rest. Each half sums a hash of every column code, so the order of the columns drops out without sorting them
+    /// and only columns whose code changed are hashed again; the talon word is added times an odd constant, which
+    /// keeps keys that differ only in the talon apart for certain.
     /// </summary>
     public (ulong, ulong) Fingerprint()
     {
         for (int c = 0; staleCodes != 0; c++, staleCodes >>= 1)
-            if ((staleCodes & 1) != 0) UpdateColumnHash(c);
+            if ((staleCodes & 1) != 0)
+            {
+                columnCodes[c] = ColumnCode(c);
+                faceUpCards[c] = TwinStacks.FaceUpCards(this, c);
+            }
+        Span<uint> canonical = stackalloc uint[Columns];
+        columnCodes.CopyTo(canonical);
+        TwinStacks.Canonicalize(this, faceUpCards, canonical);
+        for (int c = 0; c < Columns; c++)
+            if (canonical[c] != hashedCodes[c]) UpdateColumnHash(c, canonical[c]);
         ulong talon = talonMask | (ulong)KeyWaste() << 24;
         ulong a = Mix(sumA + talon * 0x9E3779B97F4A7C15UL);
         ulong b = Mix2(sumB + talon * 0xD6E8FEB86659FD93UL);
         return (a ^ tagA, b ^ tagB);
     }
 
-    private void UpdateColumnHash(int c)
+    private void UpdateColumnHash(int c, uint code)
     {
-        uint code = ColumnCode(c);
+        hashedCodes[c] = code;
         // An empty column adds nothing: how many there are follows from the others.
         ulong ha = code == 0 ? 0 : Mix(code ^ 0x2545F4914F6CDD1DUL);
         ulong hb = code == 0 ? 0 : Mix2(code ^ 0x9FB21C651E98DF25UL);
