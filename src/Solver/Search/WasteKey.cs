@@ -21,14 +21,29 @@ internal static class WasteKey
 
     /// <summary>
     /// Whether a talon card can neither go to its foundation nor onto a column while the talon stays as it is: the
-    /// card under it on its foundation and both cards it could lie on are in the talon too. Aces and kings never
-    /// count (an ace fits its empty foundation, a king may find an empty column).
+    /// card under it on its foundation is in the talon too, and neither card it could lie on can become a column top.
+    /// Aces and kings never count (an ace fits its empty foundation, a king may find an empty column).
     /// </summary>
     private static bool StuckInTalon(Position p, int card)
     {
         int rank = CardCode.Rank[card];
         if (rank is 1 or 13) return false;
-        int holders = CardCode.Red[card] ? 26 : 0; // the two holders: one rank up in the suits of the other colour
-        return p.InTalon(card - 1) && p.InTalon(holders + rank) && p.InTalon(holders + 13 + rank);
+        return p.InTalon(card - 1) && HoldersCannotBeTops(p, card);
     }
+
+    /// <summary>
+    /// Whether neither card that <paramref name="card"/> could lie on can become a column top while the talon stays
+    /// as it is: each lies in the talon, or on its foundation with nothing it could come down onto (by the same test).
+    /// A card in a column, face down or not, may always come to the top.
+    /// </summary>
+    private static bool HoldersCannotBeTops(Position p, int card)
+    {
+        int rank = CardCode.Rank[card];
+        if (rank == 13) return false; // a king comes down into an empty column
+        int holders = CardCode.Red[card] ? 26 : 0; // one rank up in the suits of the other colour
+        return CannotBeTop(p, holders + rank) && CannotBeTop(p, holders + 13 + rank);
+    }
+
+    private static bool CannotBeTop(Position p, int card) =>
+        p.InTalon(card) || p.Foundation[CardCode.SuitOf[card]] >= CardCode.Rank[card] && HoldersCannotBeTops(p, card);
 }
