@@ -81,7 +81,7 @@ internal static class MoveGenerator
                 Add(buffer, ref n, StepKind.WasteToFoundation, 0, 0, 1, card, q, 900 - taps);
             if (CardCode.Rank[card] == 13)
             {
-                if (firstEmpty >= 0 && (HolderWanted(ready, card) || p.DrawCount == 3 && WaitingWastePlays.AnotherCanFollow(p, q, fits, firstHolder)))
+                if (firstEmpty >= 0 && (p.DrawCount != 1 || HolderWanted(ready, card)))
                 {
                     Add(buffer, ref n, StepKind.WasteToColumn, 0, firstEmpty, 1, card, q, 550 - taps);
                     buffer[n - 1].MustFollow = p.DrawCount == 1;
@@ -91,8 +91,7 @@ internal static class MoveGenerator
             int target = firstHolder[card]; // the other fitting top, if any, is its twin: same rank and colour
             // In draw one the stock brings up any card at any time, so a card leaves it for a column only when
             // a card is ready to lie on it; until then the move can wait.
-            // In draw three it may go when taking it out lets another talon card move (WaitingWastePlays).
-            if (target >= 0 && !HolderWanted(ready, card) && (p.DrawCount == 1 || !WaitingWastePlays.AnotherCanFollow(p, q, fits, firstHolder)))
+            if (target >= 0 && p.DrawCount == 1 && !HolderWanted(ready, card))
                 continue;
             if (target >= 0)
             {

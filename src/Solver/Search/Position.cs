@@ -364,12 +364,18 @@ internal sealed class Position
 
     /// <summary>
     /// The waste size as far as it tells positions apart. In draw one it never does: every stock card can be
-    /// brought up from any waste size. In draw three see <see cref="WasteKey"/>.
+    /// brought up from any waste size. In draw three the free taps run round a loop once the stock has been
+    /// turned over (waste 0, 3, 6, ... and the whole talon, then 0 again), and every waste size on that loop
+    /// reaches every other one by taps alone, so they are one position; only sizes off the loop (left by
+    /// taking a card from the waste) stay apart.
     /// </summary>
-    private uint KeyWaste() => DrawCount == 1 ? 0 : WasteKey.For(this);
-
-    /// <summary>Whether the card lies in the talon (stock or waste).</summary>
-    public bool InTalon(int card) => stockSlot[card] >= 0 && (talonMask >> stockSlot[card] & 1) != 0;
+    private uint KeyWaste()
+    {
+        if (DrawCount == 1) return 0;
+        int n = TalonLength, w = Waste;
+        if (n >= 2 && (w % DrawCount == 0 || w == n)) return 0; // a single card is never turned over, so no loop
+        return (uint)w;
+    }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static ulong Mix(ulong z)
