@@ -29,15 +29,17 @@ public static class GameBoot
     public const string LaunchScene = LoadingScene.Name;
 
     /// <summary>
-    /// Starts making the art on worker threads, before the window opens: the sprites the table shows first, the sounds
-    /// (into <paramref name="assetFolder"/>) and the background the player's settings show first.
+    /// Starts making the art on worker threads, before the window opens: the loading scene's sprites now;
+    /// once its first frame shows (<see cref="ArtInProgress.DrawTheRest"/>), the sprites the table shows, the
+    /// sounds (into <paramref name="assetFolder"/>) and the background the player's settings show first.
     /// Hand the result to <see cref="Install"/> in <see cref="GameBootOptions.Art"/>.
     /// </summary>
     public static ArtInProgress Prepare(string assetFolder, IPreferenceStore preferences)
     {
         var look = GameSetting.StoredLook(preferences);
         // One sprite of each group the table shows: its pieces, the face style and the back.
-        return GameArt.Start(assetFolder, look.Backdrop, [ArtNames.CardShadow, ArtNames.CardFaceBase(look.Style), look.CardBack]);
+        return GameArt.Start(assetFolder, look.Backdrop, firstSprites: [ArtNames.PanelTile],
+            nextSprites: [ArtNames.CardShadow, ArtNames.CardFaceBase(look.Style), look.CardBack]);
     }
 
     public static void Install(Runtime runtime, GameBootOptions options)

@@ -27,6 +27,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private bool _keptValid;
 
     public IFontService Fonts => _fonts;
+    /// <summary>The frame shown drew textures without the mipmaps it asked for; the next frame builds them and looks different.</summary>
+    public bool FrameStale => _textures.MipmapsDue;
     /// <summary>The next <see cref="EndFrame"/> keeps a copy of what it drew (see <see cref="LastCapture"/>).</summary>
     public bool CaptureRequested { get; set; }
     public PixelImage? LastCapture { get; private set; }
@@ -56,6 +58,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// </summary>
     private void Begin(EngineColor clear, RectF? region)
     {
+        _textures.BuildDueMipmaps();
         _frameWidth = Math.Max(1, Raylib.GetRenderWidth());
         _frameHeight = Math.Max(1, Raylib.GetRenderHeight());
         if (!_keptValid || _kept.Texture.Width != _frameWidth || _kept.Texture.Height != _frameHeight)

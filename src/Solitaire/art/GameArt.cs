@@ -6,25 +6,26 @@ using Engine.Scenes;
 
 namespace Solitaire.Art;
 
-/// <summary>What making the art before the first frame took.</summary>
 /// <summary>What installing the art took; <see cref="SoundMs"/> is null while the sound files are still being written.</summary>
 public sealed record GameArtReport(int SpriteCount, double FirstSpritesMs, double? SoundMs, int UserBackgrounds);
 
 /// <summary>
 /// Makes every picture and sound of the game: the sprite atlas "Game" (each group of sprites drawn
-/// when first needed, those the table shows first drawn ahead), the table backgrounds (drawn when
-/// first shown, or ahead) and the sound files (written once per generator version).
+/// when first needed; the first scene's before its first frame, the table's right after it), the
+/// table backgrounds (drawn when first shown, or ahead) and the sound files (written once per
+/// generator version, after the first frame).
 /// </summary>
 public static class GameArt
 {
     /// <summary>
-    /// Starts writing the sounds and drawing the sprite groups that hold <paramref name="firstSprites"/>
-    /// on worker threads; <paramref name="firstBackground"/> (a background name such as "BG01"; null or a
-    /// player's own picture draws nothing ahead) is drawn from <see cref="ArtInProgress.DrawTheRest"/>. Nothing in it touches the GPU,
-    /// so it can run while the window opens.
+    /// Starts drawing the sprite groups that hold <paramref name="firstSprites"/> (what the first frame
+    /// shows) on worker threads. <see cref="ArtInProgress.DrawTheRest"/> then draws the groups of
+    /// <paramref name="nextSprites"/> (what the next scene shows) ahead of all others, the sounds and
+    /// <paramref name="firstBackground"/> (a background name such as "BG01"; null or a player's own
+    /// picture draws nothing ahead). Nothing in it touches the GPU, so it can run while the window opens.
     /// </summary>
-    public static ArtInProgress Start(string assetFolder, string? firstBackground = null, IReadOnlyList<string>? firstSprites = null) =>
-        new(assetFolder, firstBackground, firstSprites ?? []);
+    public static ArtInProgress Start(string assetFolder, string? firstBackground = null, IReadOnlyList<string>? firstSprites = null, IReadOnlyList<string>? nextSprites = null) =>
+        new(assetFolder, firstBackground, firstSprites ?? [], nextSprites ?? []);
 
     /// <summary>Waits for the art started by <see cref="Start"/> and registers it, with the player's own backgrounds.</summary>
     public static GameArtReport Install(ResourceRegistry registry, ArtInProgress art, string? userBackgroundsFolder, Func<byte[], string, PixelImage?>? decode)
@@ -33,9 +34,9 @@ public static class GameArt
         registry.RegisterAtlas(art.Atlas);
         BackgroundLibrary.RegisterBuiltIn(registry, art.FirstBackground);
         int user = BackgroundLibrary.RegisterUserFolder(registry, userBackgroundsFolder, decode).Count;
-        // The sound files are written only on the very first start; the table need not wait for
-        // them (each file appears whole, and an effect asked for before its file exists is silent).
-        double? soundMs = art.Sounds.IsCompleted ? art.Sounds.Result : null;
+        // The sound files are written only on the very first start, after the first frame; the table
+        // need not wait for them (each file appears whole, and an effect asked for before its file exists is silent).
+        double? soundMs = art.Sounds is { IsCompleted: true } written ? written.Result : null;
         int spriteCount = art.Atlas.Count;
         Log.Info($"art ready in {art.Elapsed.TotalMilliseconds:F0} ms: {spriteCount} sprites, those shown first drawn in {spritesMs:F0} ms, " +
                  (soundMs is { } ms ? $"sounds {ms:F0} ms" : "sounds still being written") + $", {user} own backgrounds");
@@ -53,32 +54,42 @@ public sealed class ArtInProgress
 
     internal SpriteAtlas Atlas { get; }
     internal Task<double> FirstSprites { get; }
-    internal Task<double> Sounds { get; }
+    /// <summary>Null until <see cref="DrawTheRest"/> starts the sounds.</summary>
+    internal Task<double>? Sounds { get; private set; }
     internal BackgroundDrawing? FirstBackground { get; }
     /// <summary>Time since the start, for the log line.</summary>
     internal TimeSpan Elapsed => _since.Elapsed;
 
-    internal ArtInProgress(string assetFolder, string? firstBackground, IReadOnlyList<string> firstSprites)
+    private readonly string _assetFolder;
+    private readonly IReadOnlyList<string> _nextSprites;
+
+    internal ArtInProgress(string assetFolder, string? firstBackground, IReadOnlyList<string> firstSprites, IReadOnlyList<string> nextSprites)
     {
+        _assetFolder = assetFolder;
+        _nextSprites = nextSprites;
         // Drawn groups are kept beside the sounds; a later start loads them instead of drawing.
         Atlas = SpriteCatalog.LazyAtlas(Path.Combine(assetFolder, "Atlas"));
         FirstBackground = BackgroundLibrary.DrawAhead(firstBackground);
-        Sounds = Task.Run(() => WriteSounds(assetFolder));
-        FirstSprites = Task.Run(() => DrawFirst(Atlas, firstSprites));
+        FirstSprites = Task.Run(() => DrawGroups(Atlas, firstSprites));
     }
 
     /// <summary>
-    /// Starts the first background, then draws every sprite group not drawn yet on a low-priority
-    /// thread, so a later change of face style or back, and the pickers, find their pictures ready.
-    /// Call it once the first frame shows: drawing the background while the window opened made
-    /// the window half a second slower to open.
+    /// Starts the first background and the sounds, draws the next scene's sprite groups on every
+    /// core, then every group not drawn yet on a low-priority thread, so a later change of face
+    /// style or back, and the pickers, find their pictures ready. Call it once the first frame
+    /// shows: all of it while the window opened made the window and the first frame much later.
     /// </summary>
     public void DrawTheRest()
     {
         FirstBackground?.Start();
+        Sounds ??= Task.Run(() => WriteSounds(_assetFolder));
         var thread = new Thread(() =>
         {
-            try { Atlas.PrepareAll(); }
+            try
+            {
+                DrawGroups(Atlas, _nextSprites);
+                Atlas.PrepareAll();
+            }
             catch (Exception e) { Log.Error($"drawing the remaining sprites failed: {e}"); }
         })
         { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "sprites" };
@@ -89,9 +100,9 @@ public sealed class ArtInProgress
     /// Waits until the sound files are completely written, so a start given up early (no window)
     /// never leaves a file cut short. Drawing errors are left for <see cref="GameArt.Install"/>.
     /// </summary>
-    public void WaitForFiles() => ((IAsyncResult)Sounds).AsyncWaitHandle.WaitOne();
+    public void WaitForFiles() => ((IAsyncResult?)Sounds)?.AsyncWaitHandle.WaitOne();
 
-    private static double DrawFirst(SpriteAtlas atlas, IReadOnlyList<string> names)
+    private static double DrawGroups(SpriteAtlas atlas, IReadOnlyList<string> names)
     {
         var sw = Stopwatch.StartNew();
         // Drawing allocates many large short-lived canvases; keep blocking full collections away meanwhile.
