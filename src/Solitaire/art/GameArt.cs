@@ -96,12 +96,6 @@ public sealed class ArtInProgress
         thread.Start();
     }
 
-    /// <summary>
-    /// Waits until the sound files are completely written, so a start given up early (no window)
-    /// never leaves a file cut short. Drawing errors are left for <see cref="GameArt.Install"/>.
-    /// </summary>
-    public void WaitForFiles() => ((IAsyncResult?)Sounds)?.AsyncWaitHandle.WaitOne();
-
     private static double DrawGroups(SpriteAtlas atlas, IReadOnlyList<string> names)
     {
         var sw = Stopwatch.StartNew();
