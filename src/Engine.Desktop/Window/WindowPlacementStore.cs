@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Engine.Logging;
+using Engine.Storage;
 
 namespace Engine.Desktop.Window;
 
@@ -37,16 +38,13 @@ public sealed class WindowPlacementStore
 
     public void Save(WindowPlacement placement)
     {
-        string temp = FilePath + ".tmp";
         try
         {
-            File.WriteAllText(temp, JsonSerializer.Serialize(placement, WindowPlacementJson.Default.WindowPlacement));
-            File.Move(temp, FilePath, overwrite: true);
+            AtomicFile.WriteText(FilePath, JsonSerializer.Serialize(placement, WindowPlacementJson.Default.WindowPlacement));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"Window: could not save the window placement to {FilePath}: {e.Message}");
-            try { File.Delete(temp); } catch (Exception d) when (d is IOException or UnauthorizedAccessException) { /* nothing more to tidy */ }
         }
     }
 }

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using Engine.Storage;
 
 namespace Engine.Audio;
 
@@ -30,23 +31,12 @@ public static class WavFile
         output.Write(data);
     }
 
-    /// <summary>Writes through a temporary file so a crash never leaves half a file under the real name.</summary>
+    /// <summary>Writes the file whole or not at all, so a crash never leaves half a file under the real name.</summary>
     public static void Save(string path, AudioClip clip)
     {
         var dir = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        var tmp = path + ".tmp";
-        try
-        {
-            using (var fs = File.Create(tmp)) Write(fs, clip);
-            File.Move(tmp, path, overwrite: true);
-        }
-        catch (IOException)
-        {
-            // A full disk must not leave half a file behind.
-            try { File.Delete(tmp); } catch (IOException) { }
-            throw;
-        }
+        AtomicFile.Write(path, stream => Write(stream, clip));
     }
 
     public static AudioClip Load(string path) => Read(File.ReadAllBytes(path), Path.GetFileNameWithoutExtension(path));

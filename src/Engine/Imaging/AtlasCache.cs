@@ -2,6 +2,7 @@ using System.Security.Cryptography;
 using System.Text;
 using Engine.Logging;
 using Engine.Rendering;
+using Engine.Storage;
 
 namespace Engine.Imaging;
 
@@ -9,7 +10,7 @@ namespace Engine.Imaging;
 /// Keeps packed sprite groups on disk, one file per group, so a later start loads its pages instead
 /// of drawing them again. A file is trusted only when it was written for the same art version and
 /// its checksum holds; a stale file is redrawn quietly, a damaged one is logged, redrawn and
-/// rewritten. Files are written whole or not at all (a temporary file, then a rename).
+/// rewritten. Files are written whole or not at all (<see cref="AtomicFile"/>).
 /// </summary>
 public sealed class AtlasCache
 {
@@ -75,43 +76,44 @@ public sealed class AtlasCache
     /// <summary>Writes the group's sprites and their pages; a failure is logged and costs only the next start's drawing.</summary>
     public void Save(string group, IReadOnlyList<SpriteFrame> frames)
     {
-        string file = FileFor(group), temp = file + ".tmp";
+        string file = FileFor(group);
         try
         {
             Directory.CreateDirectory(_folder);
-            var pages = frames.Select(f => f.Texture).Distinct().ToList();
-            // Straight to the file, hashing on the way: no copy of the pages in memory.
-            using (var hashing = new HashingWriter(File.Create(temp)))
-            {
-                using (var w = new BinaryWriter(hashing, Encoding.UTF8, leaveOpen: true))
-                {
-                    w.Write(Magic);
-                    w.Write(_version);
-                    w.Write(pages.Count);
-                    foreach (var page in pages)
-                    {
-                        w.Write(page.Width);
-                        w.Write(page.Height);
-                        w.Write(page.Image.Pixels);
-                    }
-                    w.Write(frames.Count);
-                    foreach (var f in frames)
-                    {
-                        w.Write(f.Name);
-                        w.Write(pages.IndexOf(f.Texture));
-                        w.Write(f.Region.X); w.Write(f.Region.Y); w.Write(f.Region.Width); w.Write(f.Region.Height);
-                        w.Write(f.Border.Left); w.Write(f.Border.Top); w.Write(f.Border.Right); w.Write(f.Border.Bottom);
-                    }
-                }
-                hashing.WriteHash();
-            }
-            File.Move(temp, file, overwrite: true);
+            AtomicFile.Write(file, stream => Write(stream, frames));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"Atlas cache: cannot write {file} ({e.Message}); the sprites will be drawn again next time.");
-            try { File.Delete(temp); } catch (Exception d) when (d is IOException or UnauthorizedAccessException) { /* nothing more to tidy */ }
         }
+    }
+
+    private void Write(Stream file, IReadOnlyList<SpriteFrame> frames)
+    {
+        var pages = frames.Select(f => f.Texture).Distinct().ToList();
+        // Straight to the file, hashing on the way: no copy of the pages in memory.
+        using var hashing = new HashingWriter(file);
+        using (var w = new BinaryWriter(hashing, Encoding.UTF8, leaveOpen: true))
+        {
+            w.Write(Magic);
+            w.Write(_version);
+            w.Write(pages.Count);
+            foreach (var page in pages)
+            {
+                w.Write(page.Width);
+                w.Write(page.Height);
+                w.Write(page.Image.Pixels);
+            }
+            w.Write(frames.Count);
+            foreach (var f in frames)
+            {
+                w.Write(f.Name);
+                w.Write(pages.IndexOf(f.Texture));
+                w.Write(f.Region.X); w.Write(f.Region.Y); w.Write(f.Region.Width); w.Write(f.Region.Height);
+                w.Write(f.Border.Left); w.Write(f.Border.Top); w.Write(f.Border.Right); w.Write(f.Border.Bottom);
+            }
+        }
+        hashing.WriteHash();
     }
 
     private IReadOnlyList<SpriteFrame>? Parse(HashingReader stream, string pagePrefix, IReadOnlyCollection<string> names, out bool stale)
@@ -185,17 +187,14 @@ public sealed class AtlasCache
 
         protected override void Dispose(bool disposing)
         {
-            if (disposing)
-            {
-                file.Dispose();
-                _hash.Dispose();
-            }
+            if (disposing) _hash.Dispose();
             base.Dispose(disposing);
         }
     }
 
     /// <summary>A new file written front to back, hashing what is written; <see cref="WriteHash"/> ends it with the hash.</summary>
-    private sealed class HashingWriter(FileStream file) : Stream
+    /// <summary>Passes writes on to the file and hashes them; the file stays open for its owner.</summary>
+    private sealed class HashingWriter(Stream file) : Stream
     {
         private readonly IncrementalHash _hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
 
@@ -220,11 +219,7 @@ public sealed class AtlasCache
 
         protected override void Dispose(bool disposing)
         {
-            if (disposing)
-            {
-                file.Dispose();
-                _hash.Dispose();
-            }
+            if (disposing) _hash.Dispose();
             base.Dispose(disposing);
         }
     }

@@ -201,7 +201,7 @@ public sealed class PreferenceStore : IPreferenceStore
             }
             try
             {
-                AtomicFile.Write(FilePath, PreferenceFileFormat.Write(_values), AfterTempWritten);
+                AtomicFile.WriteText(FilePath, PreferenceFileFormat.Write(_values), keepBackup: true, AfterTempWritten);
                 _dirty = false;
                 if (LastFlushError is not null)
                 {

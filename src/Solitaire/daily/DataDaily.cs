@@ -29,17 +29,21 @@ public sealed class DataDaily : Singleton<DataDaily>
     public void SetTodayIndex(int year, int month, int day, int index)
     {
         var record = CacheMonthData(year, month);
-        if (record[day - 1] == LevelCode.None) IncreaseAndSaveAllTimeCrown();
+        var entries = new List<KeyValuePair<string, string>>();
+        if (record[day - 1] == LevelCode.None) entries.Add(IncreaseAndSaveAllTimeCrown());
         record[day - 1] = index;
-        GameSaveData.Instance!.Save(MonthKey(year, month), JsonText.ToJson(record));
+        entries.Add(new(MonthKey(year, month), JsonText.ToJson(record)));
+        // One flush: a kill between the count and the code it counts would count the date again at its next win.
+        GameSaveData.Instance!.SaveAll(entries);
     }
 
     public int GetCompleteCount(int year, int month) => CacheMonthData(year, month).Count(code => code >= 0);
 
-    private void IncreaseAndSaveAllTimeCrown()
+    /// <summary>Raises <see cref="allTimeCrown"/>; the entry it gives is saved with the date's code.</summary>
+    private KeyValuePair<string, string> IncreaseAndSaveAllTimeCrown()
     {
         allTimeCrown++;
-        GameSaveData.Instance!.Save(AllTimeCrownKey, JsonText.ToJson(allTimeCrown));
+        return new(AllTimeCrownKey, JsonText.ToJson(allTimeCrown));
     }
 
     /// <summary>The month's record from the cache, else the store, else a new one of 31 × -1 saved at once.</summary>

@@ -80,6 +80,7 @@ public sealed class DesktopHost : IHostBridge
         Post(nameof(ExcitationManager.init_fullAd), _settings.fullAd.ToString(CultureInfo.InvariantCulture));
         Post(nameof(ExcitationManager.init_gameDie), _settings.gameDie.ToString(CultureInfo.InvariantCulture));
         Post(nameof(ExcitationManager.initVideoState), _settings.rewardedVideo.shows ? "true" : "false");
+        if (!_settings.banner) Log.Info("Host: host.json turns the banner off; no banner strip is drawn.");
         if (_settings.neverAnswers) Log.Warning("Host: host.json sets a host that never answers; ads, videos and app-open ads will wait for ever.");
     }
 
@@ -133,7 +134,8 @@ public sealed class DesktopHost : IHostBridge
                 _quit?.Invoke();
                 break;
         }
-        if (_panels != null) _panels.bannerWanted = BannerShown;
+        // The game still asks and hides as ever; host.json only keeps the strip from being drawn.
+        if (_panels != null) _panels.bannerWanted = BannerShown && _settings.banner;
     }
 
     public bool CallBool(string method, params object[] args)

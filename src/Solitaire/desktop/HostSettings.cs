@@ -37,6 +37,8 @@ public sealed class HostSettings
     public RecommendBean? promotedItem { get; private set; }
     /// <summary>For testing the waiting flows: the host takes requests and never answers them.</summary>
     public bool neverAnswers { get; private set; }
+    /// <summary>Whether the banner strip is drawn while the game asks for it; false for players who never want it.</summary>
+    public bool banner { get; private set; } = true;
 
     public static HostSettings Load(string path)
     {
@@ -87,6 +89,7 @@ public sealed class HostSettings
             ["gameDie"] = v => keys.Int(v, "gameDie", 0, n => gameDie = n),
             ["promotedItem"] = v => ReadItem(keys, v),
             ["neverAnswers"] = v => keys.Bool(v, "neverAnswers", b => neverAnswers = b),
+            ["banner"] = v => keys.Bool(v, "banner", b => banner = b),
         });
     }
 

@@ -15,6 +15,8 @@ public sealed partial class GameControl
     public const string NoticeDateFormat = "MM/dd/yyyy";
     /// <summary>The daily level (as in <c>AdSdk.daily_index</c>) played without hints.</summary>
     public const int NoHintsLevel = 1;
+    /// <summary>The daily level of a game that is not a daily level's (a normal game, or a daily game whose level is unknown).</summary>
+    public const int NoDailyLevel = -1;
 
     /// <summary>The start-up notice; the seven-day panel.</summary>
     public UIDailyNotice? uiDailyNotice;
@@ -41,11 +43,14 @@ public sealed partial class GameControl
         ShowCards(true);
         gameType = GameType.daily;
         gameDateTime = date.Date;
-        hintsAllowed = ads.daily_index != NoHintsLevel;
+        SetLevelRules(ads.daily_index);
         var round = DailyRound(date.Date, ads.daily_index);
         ShowFlashing(false);
         DoStartNewGame2(round);
     }
+
+    /// <summary>The rules a daily level sets for its game, dealt or resumed: only the no-hints level turns hints off.</summary>
+    private void SetLevelRules(int dailyLevel) => hintsAllowed = dailyLevel != NoHintsLevel;
 
     /// <summary>A daily start restarts the idle-hint timer; the timer comes with the hints, and its restart goes here.</summary>
     private static void RestartIdleHintTimer() { }

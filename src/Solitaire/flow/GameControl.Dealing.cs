@@ -37,7 +37,7 @@ public sealed partial class GameControl
         ShowCards(true);
         gameType = GameType.normal;
         gameDateTime = runtime.Clock.Now.Date;
-        hintsAllowed = true;
+        SetLevelRules(NoDailyLevel);
         var round = PickRound();
         StopBottomFlashing();
         DoStartNewGame2(round);

@@ -25,8 +25,9 @@ public sealed partial class GameControl
         }
         gameType = saved.gameType;
         gameDateTime = saved.gameDateTime;
-        // The saved game does not keep its daily level, so a resumed game plays by the normal rule.
-        hintsAllowed = true;
+        // The level's rules come back with the game: its hints, and the level its win marks.
+        AdSdk.Instance!.daily_index = saved.dailyLevel;
+        SetLevelRules(saved.dailyLevel);
         gameInit = false;
         StopBottomFlashing();
         StartCoroutine(DoLoadGame2(saved));

@@ -19,6 +19,8 @@ public sealed class SavedGame
     public DateTime gameDateTime;
     /// <summary>The stored move history; empty when none was saved.</summary>
     public string moves = "";
+    /// <summary>The daily level played (as <c>AdSdk.daily_index</c>); -1 for a normal game, and for a daily game saved without one.</summary>
+    public int dailyLevel = GameControl.NoDailyLevel;
 
     /// <summary>Every key a saved game is made of.</summary>
     public static IEnumerable<string> Keys(GameControl ctrl)
@@ -28,6 +30,7 @@ public sealed class SavedGame
         foreach (var pile in ctrl.SavedPiles()) yield return GameControl.PilePrefix + pile.type;
         yield return GameControl.GameTypeKey;
         yield return GameControl.DateTimeKey;
+        yield return GameControl.DailyLevelKey;
     }
 
     /// <summary>
@@ -59,7 +62,21 @@ public sealed class SavedGame
         game.moves = store.Load(MoveHistory.Instance!.saveDataName);
 
         why = game.Problem(type, date);
-        return why.Length == 0 ? game : null;
+        if (why.Length > 0) return null;
+        if (game.gameType == GameControl.GameType.daily) game.dailyLevel = ReadDailyLevel(store.Load(GameControl.DailyLevelKey));
+        return game;
+    }
+
+    /// <summary>
+    /// The daily level of a saved daily game. Older saves have none, and a level that does not read
+    /// must not cost the game: either plays with hints, and its win marks no level, as before the level was kept.
+    /// </summary>
+    private static int ReadDailyLevel(string text)
+    {
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int level) && level is >= 0 and <= 2) return level;
+        string stored = Check.IsEmpty(text) ? "none is stored" : $"{LogSafeText.Quote(text)} is not 0, 1 or 2";
+        Log.Warning($"Saved game: the daily level of the saved daily game is unknown ({stored}); it plays with hints and its win marks no level.");
+        return GameControl.NoDailyLevel;
     }
 
     /// <summary>What makes the stored game unusable; empty when it can be restored.</summary>

@@ -43,9 +43,10 @@ public sealed class ScoreStats : Singleton<ScoreStats>
     {
         day7Status = NewWindow();
         scoreDataList = new List<ScoreData>();
-        var store = GameSaveData.Instance!;
-        store.Save(WindowKey, JsonText.ToJson(day7Status));
-        store.Save(ListKey, JsonText.ToJson(scoreDataList));
+        GameSaveData.Instance!.SaveAll([
+            new(WindowKey, JsonText.ToJson(day7Status)),
+            new(ListKey, JsonText.ToJson(scoreDataList)),
+        ]);
     }
 
     private static List<ScoreData> NewWindow()
@@ -65,15 +66,16 @@ public sealed class ScoreStats : Singleton<ScoreStats>
     public void SetTodayScore(int score, int moves, int time)
     {
         string today = Today();
-        var store = GameSaveData.Instance!;
         scoreDataList.Insert(0, new ScoreData(today, score, moves, time));
-        store.Save(ListKey, JsonText.ToJson(scoreDataList));
+        var entries = new List<KeyValuePair<string, string>> { new(ListKey, JsonText.ToJson(scoreDataList)) };
         var day = GetTodayHighScore();
         if (day != null && day.score < score)
         {
             day.score = score;
-            store.Save(WindowKey, JsonText.ToJson(day7Status));
+            entries.Add(new(WindowKey, JsonText.ToJson(day7Status)));
         }
+        // The game and the day's best it sets are one change: one flush.
+        GameSaveData.Instance!.SaveAll(entries);
     }
 
     /// <summary>Today's games (the leading run dated today), highest score first.</summary>

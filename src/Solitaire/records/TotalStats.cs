@@ -90,9 +90,11 @@ public sealed class TotalStats : Singleton<TotalStats>
         if (r.bestTime == 0) r.bestTime = time;
         if (time != 0 && time < r.bestTime) r.bestTime = time;
         r.cumulativeScore += score;
-        var store = GameSaveData.Instance!;
-        store.Save(mode == 1 ? Draw1Key : Draw3Key, JsonText.ToJson(r));
-        store.Save(HistoryKey, historyPlayed);
+        // One game is one change: the mode's record and the counter go in one flush.
+        GameSaveData.Instance!.SaveAll([
+            new(mode == 1 ? Draw1Key : Draw3Key, JsonText.ToJson(r)),
+            new(HistoryKey, historyPlayed.ToString(CultureInfo.InvariantCulture)),
+        ]);
     }
 
     /// <summary>Both modes combined; it also raises the counter to the games the modes hold.</summary>
@@ -119,10 +121,15 @@ public sealed class TotalStats : Singleton<TotalStats>
     /// <summary>The smaller of two bests where 0 means none.</summary>
     private static int SmallerSet(int a, int b) => a == 0 ? b : b == 0 ? a : Math.Min(a, b);
 
+    /// <summary>Clears both modes' records, written in one flush.</summary>
     public void ResetData()
     {
-        ResetDraw1Data();
-        ResetDraw3Data();
+        draw1ModelStats = new Stats();
+        draw3ModelStats = new Stats();
+        GameSaveData.Instance!.SaveAll([
+            new(Draw1Key, JsonText.ToJson(draw1ModelStats)),
+            new(Draw3Key, JsonText.ToJson(draw3ModelStats)),
+        ]);
     }
 
     public void ResetDraw1Data()

@@ -11,6 +11,8 @@ public sealed class ScreenAnchor : Component
 {
     public Vector2 side;
     public Vector2 offset;
+    /// <summary>When set, the object comes no nearer the right edge than this, so a centred group keeps clear of a group at that edge.</summary>
+    public float? nearestRight;
 
     protected override void Awake() => Place();
     protected override void LateUpdate() => Place();
@@ -18,7 +20,9 @@ public sealed class ScreenAnchor : Component
     private void Place()
     {
         var screen = runtime.Screen;
-        var at = new Vector3(side.X * screen.ActiveWidth / 2 + offset.X, side.Y * screen.ActiveHeight / 2 + offset.Y, gameObject.localPosition.Z);
+        float x = side.X * screen.ActiveWidth / 2 + offset.X;
+        if (nearestRight is { } room) x = MathF.Min(x, screen.ActiveWidth / 2 - room);
+        var at = new Vector3(x, side.Y * screen.ActiveHeight / 2 + offset.Y, gameObject.localPosition.Z);
         if (gameObject.localPosition != at) gameObject.localPosition = at;
     }
 }

@@ -56,7 +56,8 @@ public sealed class AtlasCacheTests : IDisposable
         Assert.Equal(drawn.Get("b")!.Region, loaded.Get("b")!.Region);
         Assert.Equal(new Insets(2, 3, 4, 5), loaded.Get("b")!.Border);
         Assert.Equal(1, _draws);
-        Assert.DoesNotContain(_log.Lines, l => l.Message.StartsWith("Atlas cache", StringComparison.Ordinal)); // the log is shared with tests running alongside
+        // The log is shared with tests running alongside, which write other caches: only this folder's lines count.
+        Assert.DoesNotContain(_log.Lines, l => l.Message.StartsWith("Atlas cache", StringComparison.Ordinal) && l.Message.Contains(_folder, StringComparison.Ordinal));
     }
 
     [Fact]

@@ -9,6 +9,7 @@ public class BarFitTests
     [InlineData(640, 400)]
     [InlineData(640, 1000)]
     [InlineData(1280, 800)]
+    [InlineData(800, 900)]
     [InlineData(1920, 1080)]
     [InlineData(3440, 1440)]
     public void Every_button_is_inside_the_window_none_overlaps_and_the_bars_clear_the_longest_column(int width, int height)
@@ -32,6 +33,16 @@ public class BarFitTests
         for (int i = 0; i < buttons.Count; i++)
             for (int j = i + 1; j < buttons.Count; j++)
                 Assert.False(buttons[i].Bounds.Overlaps(buttons[j].Bounds), $"{buttons[i].name} overlaps {buttons[j].name}");
+
+        // The game button stands on the window's centre, unless the promotion beside it would then reach the right group.
+        float CentreX(string name)
+        {
+            var r = buttons.Single(b => b.name == name).Bounds;
+            return r.X + r.Width / 2;
+        }
+        float expected = MathF.Min(0, CentreX("ExtraDraw") - 2 * BarWidgets.SlotWidth);
+        Assert.True(MathF.Abs(CentreX("Game") - expected) < 0.5f, $"the game button at {CentreX("Game")}, not {expected}");
+        if (screen.ActiveWidth >= 1300) Assert.True(MathF.Abs(CentreX("Game")) < 0.5f, "a wide window centres the game button");
 
         // The longest column: six face-down cards under thirteen face-up ones.
         t.ClearTable();

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine.Input;
+using Engine.Storage;
 using Solitaire.Tests.Flow;
+using Solitaire.Tests.Records;
 
 namespace Solitaire.Tests.Daily;
 
@@ -16,7 +18,7 @@ public class DailyHintRuleTests
         { 1, "new game", false, true },
         { 2, "new game", true, true },
         { 1, "restart", false, false },
-        { 1, "resume saved", false, true },
+        { 1, "resume saved", false, false },
         { 1, "daily level 3", false, true },
     };
 
@@ -42,6 +44,44 @@ public class DailyHintRuleTests
             case "daily level 3": PlayDaily(t, 2); break;
         }
         Assert.Equal((after, after, after), HintsGiven(t));
+    }
+
+    /// <summary>The daily level a save stores (null: a save from before the level was kept) → hints after the next start, the level its win marks, the log's word.</summary>
+    public static TheoryData<string?, bool, int, string?> StoredLevels => new()
+    {
+        { "1", false, 1, null },
+        { "2", true, 2, null },
+        { null, true, LevelCode.None, "none is stored" },
+        { "7", true, LevelCode.None, "\"7\" is not 0, 1 or 2" },
+    };
+
+    [Theory]
+    [MemberData(nameof(StoredLevels))]
+    public void A_daily_game_resumed_at_the_next_start_keeps_its_levels_hints_and_marks_its_level_when_won(string? stored, bool hints, int code, string? logged)
+    {
+        var store = new MemoryPreferenceStore();
+        var date = new DateTime(2026, 12, 20);
+        using (var first = new TableFixture(store: store))
+        {
+            AdSdk.Instance!.daily_index = int.Parse(stored ?? "0");
+            first.Ctrl.StartDailyGame(date);
+            first.Settle();
+            first.Game.Platform.HeadlessWindow.IsMinimized = true;
+            first.Game.Step();
+        }
+        Assert.Equal(int.Parse(stored ?? "0").ToString(), store.GetString(GameControl.DailyLevelKey));
+        if (stored == null) store.DeleteKey(GameControl.DailyLevelKey);
+        else store.SetString(GameControl.DailyLevelKey, stored);
+
+        using var second = new TableFixture(store: store);
+        Assert.Equal((GameControl.GameType.daily, date), (second.Ctrl.gameType, second.Ctrl.gameDateTime));
+        Assert.Equal(hints, second.Ctrl.hintsAllowed);
+        Assert.Equal(logged != null, second.Log.Contains("the daily level of the saved daily game is unknown"));
+        if (logged != null) Assert.True(second.Log.Contains(logged), logged);
+
+        WinTable.LayOneTapFromWin(second);
+        WinTable.PlayToWin(second);
+        Assert.Equal(code, DataDaily.Instance!.GetIndex(2026, 12, 20));
     }
 
     private static void PlayDaily(TableFixture t, int level)

@@ -40,11 +40,11 @@ public class DealingTests
         Assert.Equal(0, t.Waste.Count() + t.Ctrl.cardSiteList.Sum(s => s.Count()));
         Assert.Equal(4, t.Sounds.Count(s => s == "new_deal-wav"));
 
-        // The dealt game left unplayed counts as lost (its record and the counter, a flush each), then
+        // The dealt game left unplayed counts as lost (its record and the counter in one flush), then
         // the clock record (at the start and again at the end), then the layout in one flush.
         var layout = new[] { "CardDeck11", "CardDeck5" }.Concat(Enumerable.Range(12, 7).Select(i => "CardAnchor_" + i));
         Assert.Equal(new[] { "draw1ModelStats", "historyPlayed", "Stats", "Stats" }.Concat(layout), store.Writes);
-        Assert.Equal(flushes + 5, store.Flushes);
+        Assert.Equal(flushes + 4, store.Flushes);
         Assert.Equal(t.Stock.ToJsonString(), store.GetString("CardDeck11"));
         Assert.Equal(t.Column(6).ToJsonString(), store.GetString("CardAnchor_18"));
     }

@@ -59,12 +59,13 @@ public sealed class DesktopHostTests : IDisposable
     public void The_other_answers_read_key_by_key_too()
     {
         var settings = new HostSettings();
-        settings.Read("""{ "coldLoading": "fast", "hotLoading": 4, "fullScreenAd": { "shows": 1, "seconds": 2 }, "neverAnswers": "yes", "promotedItem": [] }""", "host.json");
+        settings.Read("""{ "coldLoading": "fast", "hotLoading": 4, "fullScreenAd": { "shows": 1, "seconds": 2 }, "neverAnswers": "yes", "promotedItem": [], "banner": "off" }""", "host.json");
         Assert.Equal((1, 4), (settings.loading.coldLoading, settings.loading.hotLoading));
         Assert.Equal((false, 2), (settings.fullScreenAd.shows, settings.fullScreenAd.seconds));
         Assert.False(settings.neverAnswers);
         Assert.Null(settings.promotedItem);
-        foreach (var part in new[] { "\"coldLoading\"", "\"fullScreenAd.shows\"", "\"neverAnswers\"", "\"promotedItem\"" })
+        Assert.True(settings.banner);
+        foreach (var part in new[] { "\"coldLoading\"", "\"fullScreenAd.shows\"", "\"neverAnswers\"", "\"promotedItem\"", "\"banner\" in host.json is \"off\"" })
             Assert.True(_log.Contains(part), part);
         Assert.Contains("\"hotLoading\":4", settings.AdControlParamsJson());
     }
@@ -224,14 +225,18 @@ public sealed class DesktopHostPanelTests : IDisposable
         Assert.Equal(new[] { ("ShowPausePanel", "1"), ("OpenAdCallback", ""), ("ShowPausePanel", "1") }, _posted);
     }
 
-    [Fact]
-    public void The_banner_strip_shows_only_while_asked_for()
+    [Theory]
+    [InlineData("{}", true)]
+    [InlineData("""{ "banner": true }""", true)]
+    [InlineData("""{ "banner": false }""", false)]
+    public void The_banner_strip_shows_only_while_asked_for_and_never_when_host_json_turns_it_off(string hostJson, bool shows)
     {
-        Run("{}");
+        Run(hostJson);
         var strip = _host.Panels!.gameObject.children.Single(c => c.name == "Banner");
         _host.Call("showBanner");
         _game.Step();
-        Assert.True(strip.activeSelf);
+        Assert.Equal(shows, strip.activeSelf);
+        Assert.True(_host.BannerShown, "the game's ask is still known");
         _host.Call("hideBanner");
         _game.Step();
         Assert.False(strip.activeSelf);

@@ -68,7 +68,7 @@ public class RecordTests
     }
 
     [Fact]
-    public void Pausing_mid_game_saves_the_clock_the_moves_the_thirteen_piles_then_kind_and_day_in_one_flush()
+    public void Pausing_mid_game_saves_the_clock_the_moves_the_thirteen_piles_then_kind_day_and_daily_level_in_one_flush()
     {
         var store = new RecordingStore();
         using var t = new TableFixture(store: store);
@@ -82,10 +82,11 @@ public class RecordTests
         var expected = new List<string> { "Stats", "MoveHistory" };
         expected.AddRange(Enumerable.Range(12, 7).Select(i => "SaveHistory_CardAnchor_" + i));
         expected.AddRange(Enumerable.Range(0, 4).Select(i => "SaveHistory_CardSite_" + i));
-        expected.AddRange(new[] { "SaveHistory_CardDraw10", "SaveHistory_CardDeck11", "SaveHistory_GameType", "SaveHistory_DateTime" });
+        expected.AddRange(new[] { "SaveHistory_CardDraw10", "SaveHistory_CardDeck11", "SaveHistory_GameType", "SaveHistory_DateTime", "SaveHistory_DailyLevel" });
         Assert.Equal(expected, store.Writes);
         Assert.Equal("0", store.GetString("SaveHistory_GameType"));
         Assert.Equal("12/23/2026", store.GetString("SaveHistory_DateTime"));
+        Assert.Equal("-1", store.GetString("SaveHistory_DailyLevel"));
         Assert.Equal(t.Stock.ToJsonString(), store.GetString("SaveHistory_CardDeck11"));
     }
 

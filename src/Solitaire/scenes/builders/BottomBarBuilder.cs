@@ -13,11 +13,13 @@ namespace Solitaire;
 /// background and the draw-mode switch at the left; the game menu and the cross-promotion in the
 /// middle; the extra draw, hint, undo and redo at the right, then the arrow that slides the bar
 /// away. At the smallest width the slots fill the design width exactly; wider windows move the
-/// side groups out to the edges.
+/// side groups out to the edges and the game button to the centre.
 /// </summary>
 public static class BottomBarBuilder
 {
     public const float SlideSeconds = 0.25f;
+    /// <summary>Extra draw, hint, undo and redo, left of the arrow.</summary>
+    private const int RightGroupSlots = 4;
 
     public static UIBottom Build(GameObject root, SpriteAtlas? atlas, UITexture? background)
     {
@@ -37,8 +39,11 @@ public static class BottomBarBuilder
         barGo.AddComponent<HitBox>().size = new Vector2(UIDialog.BlockerSize, h);
 
         var left = BarWidgets.Anchored(barGo, "Left", new Vector2(-1, 0));
-        // Centred in the room the side groups leave: the right one is the arrow's slot wider.
-        var centre = new GameObject("Centre", barGo) { localPosition = new Vector3(-arrowSlot / 2, 0, 0) };
+        // The game button on the window's centre, the promotion right of it; a narrower window pushes
+        // both left until they meet the right group, which is the arrow's slot wider than the left
+        // one. At the narrowest width they fill the room between the groups exactly.
+        var centre = BarWidgets.Anchored(barGo, "Centre", Vector2.Zero, new Vector2(slot / 2, 0));
+        centre.GetComponent<ScreenAnchor>()!.nearestRight = arrowSlot + RightGroupSlots * slot + slot;
         var right = BarWidgets.Anchored(barGo, "Right", new Vector2(1, 0));
         float FromLeft(int k) => slot / 2 + slot * k;
         // The arrow's slot is the rightmost; the right group's buttons stand left of it.
