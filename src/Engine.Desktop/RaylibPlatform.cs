@@ -8,6 +8,7 @@ using Engine.Desktop.Rendering;
 using Engine.Desktop.Window;
 using Engine.Imaging;
 using Engine.Input;
+using Engine.Logging;
 using Engine.Platform;
 using Engine.Rendering;
 using Raylib_cs;
@@ -50,7 +51,9 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         var fonts = Task.Factory.StartNew(() =>
         {
             var found = new RaylibFontService();
-            withFonts?.Invoke(found);
+            // The caller's work must not cost the window its fonts; a failure is its own to repeat.
+            try { withFonts?.Invoke(found); }
+            catch (Exception e) { Log.Error($"Fonts: the work given to the fonts' thread failed: {e.Message}"); }
             return found;
         }, TaskCreationOptions.LongRunning);
         var window = RaylibWindow.Open(options);

@@ -6,8 +6,8 @@ using Engine.Scenes;
 
 namespace Solitaire.Art;
 
-/// <summary>What installing the art took; <see cref="SoundMs"/> is null while the sound files are still being written.</summary>
-public sealed record GameArtReport(int SpriteCount, double FirstSpritesMs, double? SoundMs, int UserBackgrounds);
+/// <summary>What installing the art took.</summary>
+public sealed record GameArtReport(int SpriteCount, double FirstSpritesMs, int UserBackgrounds);
 
 /// <summary>
 /// Makes every picture and sound of the game: the sprite atlas "Game" (each group of sprites drawn
@@ -34,13 +34,9 @@ public static class GameArt
         registry.RegisterAtlas(art.Atlas);
         BackgroundLibrary.RegisterBuiltIn(registry, art.FirstBackground);
         int user = BackgroundLibrary.RegisterUserFolder(registry, userBackgroundsFolder, decode).Count;
-        // The sound files are written only on the very first start, after the first frame; the table
-        // need not wait for them (each file appears whole, and an effect asked for before its file exists is silent).
-        double? soundMs = art.Sounds is { IsCompleted: true } written ? written.Result : null;
         int spriteCount = art.Atlas.Count;
-        Log.Info($"art ready in {art.Elapsed.TotalMilliseconds:F0} ms: {spriteCount} sprites, those shown first drawn in {spritesMs:F0} ms, " +
-                 (soundMs is { } ms ? $"sounds {ms:F0} ms" : "sounds still being written") + $", {user} own backgrounds");
-        return new GameArtReport(spriteCount, spritesMs, soundMs, user);
+        Log.Info($"art ready in {art.Elapsed.TotalMilliseconds:F0} ms: {spriteCount} sprites, those shown first drawn in {spritesMs:F0} ms, {user} own backgrounds");
+        return new GameArtReport(spriteCount, spritesMs, user);
     }
 
     /// <summary>The game's atlas with nothing drawn yet, for tools and tests; each group is drawn on first use.</summary>
@@ -54,8 +50,12 @@ public sealed class ArtInProgress
 
     internal SpriteAtlas Atlas { get; }
     internal Task<double> FirstSprites { get; }
-    /// <summary>Null until <see cref="DrawTheRest"/> starts the sounds.</summary>
-    internal Task<double>? Sounds { get; private set; }
+    /// <summary>
+    /// Started by <see cref="DrawTheRest"/>; the files are written only on the very first start and
+    /// nothing waits for them (each file appears whole, and an effect asked for before its file
+    /// exists is silent).
+    /// </summary>
+    private Task? _sounds;
     internal BackgroundDrawing? FirstBackground { get; }
     /// <summary>Time since the start, for the log line.</summary>
     internal TimeSpan Elapsed => _since.Elapsed;
@@ -82,7 +82,7 @@ public sealed class ArtInProgress
     public void DrawTheRest()
     {
         FirstBackground?.Start();
-        Sounds ??= Task.Run(() => WriteSounds(_assetFolder));
+        _sounds ??= Task.Run(() => WriteSounds(_assetFolder));
         var thread = new Thread(() =>
         {
             try
@@ -107,9 +107,8 @@ public sealed class ArtInProgress
         return sw.Elapsed.TotalMilliseconds;
     }
 
-    private static double WriteSounds(string assetFolder)
+    private static void WriteSounds(string assetFolder)
     {
-        var sw = Stopwatch.StartNew();
         try { Sound.SoundAssets.EnsureWritten(Path.Combine(assetFolder, "Sound")); }
         catch (Exception e) when (IsDiskRefusal(e))
         {
@@ -117,7 +116,6 @@ public sealed class ArtInProgress
             var first = e is AggregateException all ? all.Flatten().InnerExceptions[0] : e;
             Log.Error($"sound files could not be written to {assetFolder}: {first.Message}");
         }
-        return sw.Elapsed.TotalMilliseconds;
     }
 
     // The files are written in parallel, so the disk's refusal arrives wrapped.
