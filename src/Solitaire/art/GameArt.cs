@@ -50,12 +50,6 @@ public sealed class ArtInProgress
 
     internal SpriteAtlas Atlas { get; }
     internal Task<double> FirstSprites { get; }
-    /// <summary>
-    /// Started by <see cref="DrawTheRest"/>; the files are written only on the very first start and
-    /// nothing waits for them (each file appears whole, and an effect asked for before its file
-    /// exists is silent).
-    /// </summary>
-    private Task? _sounds;
     internal BackgroundDrawing? FirstBackground { get; }
     /// <summary>Time since the start, for the log line.</summary>
     internal TimeSpan Elapsed => _since.Elapsed;
@@ -74,23 +68,26 @@ public sealed class ArtInProgress
     }
 
     /// <summary>
-    /// Starts the first background and the sounds, draws the next scene's sprite groups on every
-    /// core, then every group not drawn yet on a low-priority thread, so a later change of face
+    /// Starts the first background, then, on a low-priority thread: draws the next scene's sprite
+    /// groups on every core, writes the sounds two at a time (only the very first start has any to
+    /// write; nothing waits for them: each file appears whole, and an effect asked for before its
+    /// file exists is silent), then draws every group not drawn yet, so a later change of face
     /// style or back, and the pickers, find their pictures ready. Call it once the first frame
     /// shows: all of it while the window opened made the window and the first frame much later.
     /// </summary>
     public void DrawTheRest()
     {
         FirstBackground?.Start();
-        _sounds ??= Task.Run(() => WriteSounds(_assetFolder));
         var thread = new Thread(() =>
         {
             try
             {
                 DrawGroups(Atlas, _nextSprites);
+                // Two at a time: on every core they starved the table's first frames on a busy machine (clicks were lost).
+                WriteSounds(_assetFolder, threads: 2);
                 Atlas.PrepareAll();
             }
-            catch (Exception e) { Log.Error($"drawing the remaining sprites failed: {e}"); }
+            catch (Exception e) { Log.Error($"making the remaining art failed: {e}"); }
         })
         { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "sprites" };
         thread.Start();
@@ -107,9 +104,9 @@ public sealed class ArtInProgress
         return sw.Elapsed.TotalMilliseconds;
     }
 
-    private static void WriteSounds(string assetFolder)
+    private static void WriteSounds(string assetFolder, int threads)
     {
-        try { Sound.SoundAssets.EnsureWritten(Path.Combine(assetFolder, "Sound")); }
+        try { Sound.SoundAssets.EnsureWritten(Path.Combine(assetFolder, "Sound"), threads); }
         catch (Exception e) when (IsDiskRefusal(e))
         {
             // A full or read-only disk leaves the game silent, not stopped.
