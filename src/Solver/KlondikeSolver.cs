@@ -14,7 +14,8 @@ namespace Solver;
 /// searched tap by tap: a waste move names a card the stock can bring to the top, and the taps are filled in
 /// when the solution is written out. Cards that are safe for the foundations go there at once. Before the
 /// search, a deal with a card that can never leave its place is proved lost (<see cref="BuriedCards"/>). In draw
-/// three a table that draw one cannot win is proved lost through a draw-one search.
+/// three a table that draw one cannot win is proved lost through a draw-one search. Searches in other move
+/// orders (<see cref="MoveOrder"/>) take short turns with the first one, for the wins it would reach late.
 /// It starts from any table of a game (<see cref="SolverPosition"/>), not only a fresh deal.
 /// One instance is not thread-safe; use one per thread (it reuses its buffers between deals).
 /// </remarks>
@@ -23,6 +24,8 @@ public sealed class KlondikeSolver
     private const int MaxDepth = 4000;
     private const long FirstRoundStates = 20_000;
     private const long DrawOneShare = 2; // draw one settles lost tables, draw three only wins: it gets the larger share
+
+    private const long OtherOrderShare = 16; // another move order's search gets 1/16 of a round: late wins it finds early are found at little cost
 
     private readonly SolverOptions options;
     private readonly Position position = new();
@@ -33,9 +36,12 @@ public sealed class KlondikeSolver
     private bool outOfBudget;
     private long nodes;
     private long stateLimit;
-    private SearchState current = new();
-    private readonly SearchState drawThreeState = new();
-    private readonly SearchState drawOneState = new();
+    private SearchState current;
+    private readonly SearchState drawThree = new(3, MoveOrder.DeepestFirst, tag: 0);
+    private readonly SearchState drawThreeKingsEarly = new(3, MoveOrder.KingsEarly, tag: 1);
+    private readonly SearchState drawOneForThree = new(1, MoveOrder.DeepestFirst, tag: 2);
+    private readonly SearchState drawOne = new(1, MoveOrder.DeepestFirst, tag: 0);
+    private readonly SearchState[] drawOneOthers = [new(1, MoveOrder.ShallowestFirst, tag: 1), new(1, MoveOrder.KingsEarly, tag: 2)];
     private Stopwatch clock = new();
     private long timeLimitTicks;
     private CancellationToken cancel;
@@ -43,6 +49,7 @@ public sealed class KlondikeSolver
     public KlondikeSolver(SolverOptions? options = null)
     {
         this.options = options ?? new SolverOptions();
+        current = drawOne;
     }
 
     /// <summary>Memory held by the transposition table after the last solve, in bytes.</summary>
@@ -67,45 +74,70 @@ public sealed class KlondikeSolver
         clock = Stopwatch.StartNew();
         timeLimitTicks = options.TimeLimit is { } limit ? (long)(limit.TotalSeconds * Stopwatch.Frequency) : long.MaxValue;
         table.Reset(options.MaxTableBytes);
-        drawThreeState.Clear();
-        drawOneState.Clear();
-        Verdict verdict = start.DrawCount == 3 ? SolveDrawThree(start) : Run(start, 1, options.MaxStates, drawOneState, tagged: false);
+        foreach (var state in (ReadOnlySpan<SearchState>)[drawThree, drawThreeKingsEarly, drawOneForThree, drawOne, .. drawOneOthers])
+            state.Clear();
+        Verdict verdict = start.DrawCount == 3 ? SolveDrawThree(start) : SolveDrawOne(start);
         long states = table.Count;
         var moves = verdict == Verdict.Solvable ? MoveListWriter.Write(start, path.AsSpan(0, pathLength)) : [];
         return new SolveResult(verdict, moves, states, clock.Elapsed);
     }
 
     /// <summary>
-    /// Draw three, in rounds of growing budgets: a draw-three search, then a draw-one search of the same table.
-    /// Draw one can play every line draw three can (three single taps turn what one tap of three turns), so a
-    /// table lost in draw one is lost in draw three, and draw one's stock rules often prove that far sooner. A
-    /// draw-one win says nothing, so then the draw-three search goes on alone with the whole budget; only a
-    /// draw-three search wins. Both searches share the table (draw one's positions under fingerprints of their
-    /// own) and each round takes up where that search stopped, so the rounds cost no repeated work, and the
-    /// draw-three search is the same search as alone, stopped and resumed: the same verdict and the same moves.
+    /// Draw one, in rounds of growing budgets: the search in the first move order, then the same table searched in
+    /// the other orders with a smaller share. Each search is complete on its own, so any of them that ends decides
+    /// the table; a late win in one order is often an early one in another. Each search keeps its own positions in
+    /// the shared table and takes up where it stopped, so the first order's search is the same as alone.
     /// </summary>
-    private Verdict SolveDrawThree(SolverPosition start)
+    private Verdict SolveDrawOne(SolverPosition start)
     {
         for (long budget = FirstRoundStates; budget < options.MaxStates; budget *= 4)
         {
-            var verdict = Run(start, 3, budget, drawThreeState, tagged: false);
+            var verdict = Run(start, budget, drawOne);
             if (verdict != Verdict.Unknown || OutOfTime()) return verdict;
-            var drawOne = Run(start, 1, budget * DrawOneShare, drawOneState, tagged: true);
-            if (drawOne == Verdict.Unsolvable) return Verdict.Unsolvable;
-            if (OutOfTime()) return Verdict.Unknown;
-            if (drawOne == Verdict.Solvable) break;
+            foreach (var other in drawOneOthers)
+            {
+                verdict = Run(start, budget / OtherOrderShare, other);
+                if (verdict != Verdict.Unknown || OutOfTime()) return verdict;
+            }
         }
-        return Run(start, 3, options.MaxStates, drawThreeState, tagged: false);
+        return Run(start, options.MaxStates, drawOne);
     }
 
     /// <summary>
-    /// Searches the table in the given draw mode until that search has stored <paramref name="maxStates"/>
-    /// positions, going on from where <paramref name="state"/> says it stopped last.
+    /// Draw three, in rounds of growing budgets: a draw-three search, the same in a second move order with a smaller
+    /// share, then a draw-one search of the same table. Draw one can play every line draw three can (three single
+    /// taps turn what one tap of three turns), so a table lost in draw one is lost in draw three, and draw one's
+    /// stock rules often prove that far sooner. A draw-one win says nothing, so from then on only the draw-three
+    /// searches go on; only a draw-three search wins. All share the table (each under fingerprints of its own) and
+    /// each round takes up where that search stopped, so the rounds cost no repeated work, and the first draw-three
+    /// search is the same search as alone, stopped and resumed: the same verdict and the same moves.
     /// </summary>
-    private Verdict Run(SolverPosition start, int drawCount, long maxStates, SearchState state, bool tagged)
+    private Verdict SolveDrawThree(SolverPosition start)
     {
-        position.Load(start, drawCount);
-        position.Tagged = tagged;
+        bool drawOneOpen = true;
+        for (long budget = FirstRoundStates; budget < options.MaxStates; budget *= 4)
+        {
+            var verdict = Run(start, budget, drawThree);
+            if (verdict != Verdict.Unknown || OutOfTime()) return verdict;
+            verdict = Run(start, budget / OtherOrderShare, drawThreeKingsEarly);
+            if (verdict != Verdict.Unknown || OutOfTime()) return verdict;
+            if (!drawOneOpen) continue;
+            var drawOneVerdict = Run(start, budget * DrawOneShare, drawOneForThree);
+            if (drawOneVerdict == Verdict.Unsolvable) return Verdict.Unsolvable;
+            if (OutOfTime()) return Verdict.Unknown;
+            drawOneOpen = drawOneVerdict == Verdict.Unknown;
+        }
+        return Run(start, options.MaxStates, drawThree);
+    }
+
+    /// <summary>
+    /// Searches the table in the draw mode and move order of <paramref name="state"/> until that search has stored
+    /// <paramref name="maxStates"/> positions, going on from where it stopped last.
+    /// </summary>
+    private Verdict Run(SolverPosition start, long maxStates, SearchState state)
+    {
+        position.Load(start, state.DrawCount);
+        position.Tag = state.Tag;
         current = state;
         pathLength = 0;
         outOfBudget = false;
@@ -119,13 +151,17 @@ public sealed class KlondikeSolver
     }
 
     /// <summary>
-    /// What a search stopped by its budget leaves for the next round: how many positions it stored, and the
-    /// positions on its line when it stopped. Those are stored but not fully searched, so they are searched
-    /// again when met; every other stored position was searched to the end without a win. Going down from the
-    /// start in the same move order, the search skips everything it finished and meets them again in turn.
+    /// One of the searches of a solve (a draw mode, a move order, its own fingerprints in the shared table) and what
+    /// it leaves for its next round when its budget stops it: how many positions it stored, and the positions on
+    /// its line when it stopped. Those are stored but not fully searched, so they are searched again when met;
+    /// every other stored position was searched to the end without a win. Going down from the start in the same
+    /// move order, the search skips everything it finished and meets them again in turn.
     /// </summary>
-    private sealed class SearchState
+    private sealed class SearchState(int drawCount, MoveOrder order, int tag)
     {
+        public readonly int DrawCount = drawCount;
+        public readonly MoveOrder Order = order;
+        public readonly int Tag = tag;
         public long Stored;
         public readonly HashSet<(ulong, ulong)> Unfinished = [];
 
@@ -150,7 +186,7 @@ public sealed class KlondikeSolver
         }
 
         int start = MoveListStart(depth);
-        int end = MoveGenerator.Generate(position, moves, start);
+        int end = MoveGenerator.Generate(position, moves, start, current.Order);
         for (int i = start; i < end; i++)
         {
             if (TryMove(i, depth)) return true;
@@ -174,6 +210,7 @@ public sealed class KlondikeSolver
         else
         {
             if (moves[i].King.From != KingFrom.None) FillEmptiedColumn(moves[i].From, moves[i].King);
+            if (moves[i].ThenUp) SendTopUp(moves[i].From);
             PlaySafeCards();
             won = Search(depth + 1);
         }
@@ -193,7 +230,7 @@ public sealed class KlondikeSolver
             return false;
         }
         int start = MoveListStart(depth);
-        int end = MoveGenerator.Generate(position, moves, start);
+        int end = MoveGenerator.Generate(position, moves, start, current.Order);
         for (int i = start; i < end; i++)
         {
             var kind = moves[i].Kind;
@@ -240,16 +277,22 @@ public sealed class KlondikeSolver
         position.Apply(ref path[pathLength - 1]);
     }
 
+    /// <summary>The second half of a split: the card it freed goes to its foundation.</summary>
+    private void SendTopUp(int column)
+    {
+        Push(new Step { Kind = StepKind.ColumnToFoundation, From = (byte)column, Count = 1, Card = (byte)position.Top(column) });
+        position.Apply(ref path[pathLength - 1]);
+    }
+
     /// <summary>
     /// Moves every column top that is safe for the foundations, and in draw one every safe stock or waste card
     /// too, until none is left.
     /// </summary>
     private void PlaySafeCards()
     {
-        bool moved;
-        do
+        // Each pass moves at least one card, so passes run exactly while one is there to move.
+        while (position.HasSafeCard(talonToo: position.DrawCount == 1))
         {
-            moved = false;
             // In draw one the stock brings up any of its cards from any waste size, so taking a card out of it
             // changes nothing for the others; in draw three it shifts the turning, so it is left to the search.
             if (position.DrawCount == 1)
@@ -259,7 +302,6 @@ public sealed class KlondikeSolver
                     if (!position.FitsFoundation(card) || !position.IsSafeForFoundation(card)) continue;
                     Push(new Step { Kind = StepKind.WasteToFoundation, TalonIndex = (byte)q, Count = 1, Card = (byte)card });
                     position.Apply(ref path[pathLength - 1]);
-                    moved = true;
                     q--;
                 }
             for (int c = 0; c < 7; c++)
@@ -269,9 +311,8 @@ public sealed class KlondikeSolver
                 if (!position.FitsFoundation(top) || !position.IsSafeForFoundation(top)) continue;
                 Push(new Step { Kind = StepKind.ColumnToFoundation, From = (byte)c, Count = 1, Card = (byte)top });
                 position.Apply(ref path[pathLength - 1]);
-                moved = true;
             }
-        } while (moved);
+        }
     }
 
     private void Push(in Step step)

@@ -20,7 +20,7 @@ public class MidGameTests
     }
 
     /// <summary>Columns written "5S 3S* 6H*" bottom first, a star marking a face-up card; "-" is an empty column.</summary>
-    private static SolverPosition Table(string[] columns, string stock, string waste, string[] foundationTops, int draw)
+    internal static SolverPosition Table(string[] columns, string stock, string waste, string[] foundationTops, int draw)
     {
         List<Card> Cards(string text) => text.Trim() is "" or "-" ? [] : text.Trim().Split(' ').Select(C).ToList();
         var cols = columns.Select(col => (IReadOnlyList<ColumnCard>)(col.Trim() == "-" ? [] :
@@ -174,8 +174,8 @@ public class MidGameTests
     [Fact]
     public void A_search_that_outgrows_its_memory_bound_is_unknown()
     {
-        // Deal 22 of seed 99 needs far more than the 16,384 positions a 192 KB table holds.
-        var deal = RandomDeals.Take(99, 23)[22];
+        // Deal 808 of seed 99 needs far more than the 16,384 positions a 192 KB table holds.
+        var deal = RandomDeals.Take(99, 809)[808];
         var solver = new KlondikeSolver(new SolverOptions { MaxStates = 10_000_000, MaxTableBytes = 192 << 10 });
         var result = solver.Solve(deal, 1);
         Assert.Equal(Verdict.Unknown, result.Verdict);

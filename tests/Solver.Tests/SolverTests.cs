@@ -194,6 +194,22 @@ public class SolverTests
         Assert.Equal(Verdict.Unsolvable, solver.Solve(deal, 3).Verdict);
     }
 
+    public static TheoryData<int, int> LateWinCases() => new() { { 1, 97 }, { 1, 351 }, { 3, 767 }, { 3, 811 } };
+
+    [Theory]
+    [MemberData(nameof(LateWinCases))]
+    public void A_win_the_first_move_order_reaches_late_is_found_by_another_order(int draw, int dealNumber)
+    {
+        // Deals of seed 99 that the first order's search wins only after 600,000 to over 2 million positions,
+        // and another order within a few thousand: the orders taking turns must find them within a small budget.
+        var deal = RandomDeals.Take(99, dealNumber + 1)[dealNumber];
+        var result = new KlondikeSolver(new SolverOptions { MaxStates = 150_000 }).Solve(deal, draw);
+        Assert.Equal(Verdict.Solvable, result.Verdict);
+        var table = new RulesChecker(deal, draw);
+        table.PlayAll(result.Moves);
+        Assert.True(table.Won, "the moves end before the game is won");
+    }
+
     [Fact]
     public void A_deal_beyond_the_budget_is_unknown_not_unsolvable()
     {

@@ -129,7 +129,7 @@ public static class DesktopApp
             Preferences = preferences,
             Host = host,
         });
-        using var signals = new StopSignals();
+        using var signals = new StopSignals { Raised = platform.DesktopWindow.Wake };
         var loop = new FrameLoop(runtime, platform, options.Frames, captureLast: options.ScreenshotFile != null, () => signals.Requested,
             firstFrameDrawn: () =>
             {
@@ -162,7 +162,7 @@ public static class DesktopApp
         ShutDown(runtime, preferences, placements, platform);
         var me = Process.GetCurrentProcess();
         Log.Info($"Session: {loop.FramesRun} frames, first frame after {loop.FirstFrameAfter?.TotalMilliseconds ?? 0:F0} ms, " +
-                 $"peak memory {me.PeakWorkingSet64 / (1024.0 * 1024.0):F1} MiB, CPU {me.TotalProcessorTime.TotalMilliseconds:F0} ms, {loop.FramesDrawn} drawn.");
+                 $"peak memory {me.PeakWorkingSet64 / (1024.0 * 1024.0):F1} MiB, CPU {me.TotalProcessorTime.TotalMilliseconds:F0} ms, {loop.FramesDrawn} drawn, {loop.InputWaits} waits for input.");
         return status;
     }
 

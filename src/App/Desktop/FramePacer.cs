@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace App.Desktop;
 
 /// <summary>
@@ -9,11 +7,13 @@ namespace App.Desktop;
 /// last moment, since a sleep alone overshoots by a millisecond or more; a turn that drew nothing
 /// only sleeps, so an idle game costs no spinning.
 /// </summary>
-public sealed class FramePacer
+public sealed class FramePacer(ILoopTime time)
 {
     public const int MinRate = 15, MaxRate = 500;
 
-    private long _frameStart = Stopwatch.GetTimestamp();
+    private long _frameStart = time.Now;
+
+    public FramePacer() : this(StopwatchTime.Instance) { }
 
     /// <summary>What a display that reports no refresh rate (Xvfb reports 0 Hz) is taken to run at.</summary>
     public const int AssumedDisplayRate = 60;
@@ -43,9 +43,10 @@ public sealed class FramePacer
 
     private void Wait(int rate, bool spin)
     {
-        long period = Stopwatch.Frequency / Math.Clamp(rate, MinRate, MaxRate);
+        long frequency = System.Diagnostics.Stopwatch.Frequency;
+        long period = frequency / Math.Clamp(rate, MinRate, MaxRate);
         long deadline = _frameStart + period;
-        long now = Stopwatch.GetTimestamp();
+        long now = time.Now;
         if (now >= deadline)
         {
             // Late: start the next period now rather than rushing frames to catch up.
@@ -54,14 +55,14 @@ public sealed class FramePacer
         }
         if (!spin)
         {
-            Thread.Sleep(TimeSpan.FromTicks((deadline - now) * TimeSpan.TicksPerSecond / Stopwatch.Frequency));
+            time.Sleep(TimeSpan.FromTicks((deadline - now) * TimeSpan.TicksPerSecond / frequency));
             _frameStart = deadline;
             return;
         }
         // Sleep in 1 ms steps while more than a step is left, then spin only the last fraction of a millisecond.
-        long step = Stopwatch.Frequency * 12 / 10000; // 1.2 ms: what Sleep(1) may take
-        while (deadline - Stopwatch.GetTimestamp() > step) Thread.Sleep(1);
-        while (Stopwatch.GetTimestamp() < deadline) Thread.SpinWait(32);
+        long step = frequency * 12 / 10000; // 1.2 ms: what Sleep(1) may take
+        while (deadline - time.Now > step) time.Sleep(TimeSpan.FromMilliseconds(1));
+        time.SpinUntil(deadline);
         _frameStart = deadline;
     }
 }

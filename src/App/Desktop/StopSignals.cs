@@ -13,6 +13,9 @@ public sealed class StopSignals : IDisposable
 
     public bool Requested => _requested;
 
+    /// <summary>Runs on the signal's thread once a stop is asked for: wakes a frame loop waiting for input.</summary>
+    public Action? Raised { get; set; }
+
     public StopSignals()
     {
         foreach (var signal in new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM })
@@ -25,6 +28,7 @@ public sealed class StopSignals : IDisposable
                     if (_requested) return;
                     context.Cancel = true;
                     _requested = true;
+                    Raised?.Invoke();
                 }));
             }
             catch (PlatformNotSupportedException) { /* not on this system: the window's close button still works */ }

@@ -34,6 +34,8 @@ internal sealed unsafe class LoopMixer : IDisposable
 
     public IAudioVoice Play(AudioClip clip, float volume)
     {
+        // Decoded here, on the game's thread, never inside the audio callback.
+        _ = clip.Samples;
         var voice = new LoopVoice(clip, Math.Clamp(volume, 0f, 1f), RequestStop);
         lock (_gate) _voices.Add(voice);
         return voice;

@@ -33,7 +33,8 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 
     public IAudioVoice Play(AudioClip clip, float volume, bool loop)
     {
-        if (!_open) return _silent.Play(clip, volume, loop);
+        // Without a device the samples are never decoded; a clip whose file went missing is silent.
+        if (!_open || clip.Samples.Length == 0) return _silent.Play(clip, volume, loop);
         if (loop) return (_loops ??= new LoopMixer()).Play(clip, volume);
 
         if (_oneShots.Count >= MaxOneShots)

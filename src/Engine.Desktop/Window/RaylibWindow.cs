@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Engine.Logging;
 using Engine.Platform;
@@ -37,6 +38,45 @@ public sealed class RaylibWindow : IWindow
     private int _refreshRate;
     private long _refreshCheckedAt;
     public bool VSync { get; }
+
+    private volatile X11Waker? _waker;
+    private bool _wakerTried;
+
+    /// <summary>
+    /// Takes the window's events, first waiting up to <paramref name="seconds"/> for one to come
+    /// (input, a resize, focus, a close, or <see cref="Wake"/>). False where the wait cannot be
+    /// woken: then it only took the events already there, and the caller keeps polling.
+    /// </summary>
+    public bool WaitForEvents(double seconds)
+    {
+        var waker = Waker();
+        if (waker == null || !(seconds > 0))
+        {
+            Raylib.PollInputEvents();
+            return waker != null;
+        }
+        waker.WakeAt(Stopwatch.GetTimestamp() + (long)(Math.Min(seconds, 3600) * Stopwatch.Frequency));
+        Raylib.EnableEventWaiting();
+        try { Raylib.PollInputEvents(); }
+        finally
+        {
+            Raylib.DisableEventWaiting();
+            waker.Cancel();
+        }
+        return true;
+    }
+
+    /// <summary>Ends a <see cref="WaitForEvents"/> under way, or the next one. Any thread.</summary>
+    public void Wake() => _waker?.WakeNow();
+
+    private X11Waker? Waker()
+    {
+        if (_wakerTried) return _waker;
+        _wakerTried = true;
+        _waker = X11Waker.TryOpen(out var problem);
+        if (problem != null) Log.Warning($"Window: cannot wait for input here ({problem}); an idle game looks for it at the display's rate.");
+        return _waker;
+    }
 
     private RaylibWindow(DesktopWindowOptions options, WindowPlacement initial)
     {
@@ -141,5 +181,10 @@ public sealed class RaylibWindow : IWindow
         return ((int)p.X + Math.Max(0, (mw - w) / 2), (int)p.Y + Math.Max(0, (mh - h) / 2));
     }
 
-    internal void Close() => Raylib.CloseWindow();
+    internal void Close()
+    {
+        _waker?.Dispose();
+        _waker = null;
+        Raylib.CloseWindow();
+    }
 }

@@ -45,6 +45,7 @@ public sealed class ClipPlayer : Component
     {
         var clip = _current;
         if (clip == null) return;
+        runtime.Wakes.EveryFrame();
         float before = _time;
         _time += runtime.Time.deltaTime;
         bool ended = _time >= clip.Length;

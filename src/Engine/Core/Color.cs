@@ -10,11 +10,16 @@ public readonly record struct Color(byte R, byte G, byte B, byte A = 255)
     /// <summary>Parses "#RRGGBB" or "#RRGGBBAA".</summary>
     public static Color Hex(string hex)
     {
-        var s = hex.TrimStart('#');
+        // Spans, not substrings: art code parses its palette inside per-pixel loops.
+        var s = hex.AsSpan().TrimStart('#');
         if (s.Length is not (6 or 8)) throw new FormatException($"colour '{hex}' is not #RRGGBB or #RRGGBBAA");
-        byte P(int i) => Convert.ToByte(s.Substring(i, 2), 16);
-        return new Color(P(0), P(2), P(4), s.Length == 8 ? P(6) : (byte)255);
+        return new Color(Pair(hex, s, 0), Pair(hex, s, 2), Pair(hex, s, 4), s.Length == 8 ? Pair(hex, s, 6) : (byte)255);
     }
+
+    private static byte Pair(string hex, ReadOnlySpan<char> digits, int at) =>
+        byte.TryParse(digits.Slice(at, 2), System.Globalization.NumberStyles.AllowHexSpecifier, System.Globalization.CultureInfo.InvariantCulture, out byte b)
+            ? b
+            : throw new FormatException($"colour '{hex}' is not #RRGGBB or #RRGGBBAA");
 
     public Color WithAlpha(float alpha) => this with { A = ToByte(A / 255f * alpha) };
 

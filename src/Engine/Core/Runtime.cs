@@ -41,6 +41,8 @@ public sealed class Runtime
     private GameObject[] _sortedRoots = Array.Empty<GameObject>();
     private int _sortedRootsVersion = -1;
     private double _fixedAccumulator;
+    // Fixed steps owed by quiet time: they may run beyond the per-frame cap, as nothing moves in them.
+    private int _quietSteps;
     private bool _paused;
     private DrawList? _drawList;
 
@@ -63,6 +65,8 @@ public sealed class Runtime
     public SceneManager Scenes { get; }
     public SequenceScheduler Sequences { get; }
     public PhysicsWorld Physics { get; }
+    /// <summary>When the next frame is due while the picture stands still; gathered each frame.</summary>
+    public WakeSchedule Wakes { get; }
     public Color ClearColor { get; set; } = new(20, 60, 40);
 
     /// <summary>Frames per second the game asks for; the desktop loop honours it unless VSync rules.</summary>
@@ -88,6 +92,7 @@ public sealed class Runtime
         Scenes = new SceneManager(this);
         Sequences = new SequenceScheduler(this);
         Physics = new PhysicsWorld(this);
+        Wakes = new WakeSchedule(Time);
         MakeCurrent();
         Screen.Resize(platform.Window.Width, platform.Window.Height);
     }
@@ -101,10 +106,31 @@ public sealed class Runtime
 
     public void Quit() => QuitRequested = true;
 
+    /// <summary>Most fixed steps one frame runs, so a stall does not snowball into ever longer frames.</summary>
+    public const int MaxFixedStepsPerFrame = 8;
+
+    /// <summary>How many waits for input <see cref="PassQuietTime"/> has passed over: a frame-rate meter skips the turns around one.</summary>
+    public int QuietWaits { get; private set; }
+
+    /// <summary>
+    /// Lets game time pass over a wait in which nothing was due (see <see cref="Wakes"/>): timers
+    /// and the fixed-step clocks move on at the next <see cref="Frame"/>, which is itself a short
+    /// frame, so whatever input ends the wait starts its motion from its first step.
+    /// </summary>
+    public void PassQuietTime(double seconds)
+    {
+        if (!(seconds > 0)) return;
+        QuietWaits++;
+        Time.time += seconds;
+        _fixedAccumulator += seconds;
+        _quietSteps += (int)Math.Ceiling(seconds / Time.fixedDeltaTime);
+    }
+
     /// <summary>Runs one frame of the given length in seconds: input, fixed steps, updates, sequences.</summary>
     public void Frame(double dtSeconds)
     {
         MakeCurrent();
+        Wakes.Clear();
         float dt = (float)Math.Clamp(dtSeconds, 0, Time.maximumDeltaTime);
         Time.deltaTime = dt;
         Time.time += dt;
@@ -121,23 +147,27 @@ public sealed class Runtime
         RunStarts();
 
         _fixedAccumulator += dt;
-        int steps = 0;
-        while (_fixedAccumulator >= Time.fixedDeltaTime && steps++ < 8)
+        int steps = 0, maxSteps = MaxFixedStepsPerFrame + _quietSteps;
+        _quietSteps = 0;
+        while (_fixedAccumulator >= Time.fixedDeltaTime)
         {
+            if (steps++ == maxSteps) { _fixedAccumulator = 0; break; }
             _fixedAccumulator -= Time.fixedDeltaTime;
             Time.fixedTime += Time.fixedDeltaTime;
             ForEachLive(c => c.FixedUpdate());
             Physics.Step(Time.fixedDeltaTime);
             Sequences.RunAfterFixedStep();
         }
-        if (steps > 8) _fixedAccumulator = 0;
 
         ForEachLive(c => c.Update());
         Sequences.RunFrame();
         RunStarts(); // objects made during this frame's updates get their first frame before drawing
         ForEachLive(c => c.LateUpdate());
         Platform.Audio.Update();
-        Scenes.EndOfFrame();
+        bool scenesBusy = Scenes.EndOfFrame();
+        // What the engine itself waits for; components ask for their own during their updates.
+        Sequences.AskWakes(Wakes);
+        if (scenesBusy || _toStart.Count > 0 || Inbox.HasPending) Wakes.EveryFrame();
     }
 
     /// <summary>
@@ -171,7 +201,9 @@ public sealed class Runtime
             if (c is IClipper cl) clipper = cl;
         }
         if (clipper != null) ctx.Renderer.PushClip(clipper.ScreenClipRect(Screen));
-        foreach (var child in SortedChildren(go)) DrawTree(child, ctx);
+        // By index: a foreach over the interface boxed an enumerator per object, every turn.
+        var children = SortedChildren(go);
+        for (int i = 0; i < children.Count; i++) DrawTree(children[i], ctx);
         if (clipper != null) ctx.Renderer.PopClip();
     }
 

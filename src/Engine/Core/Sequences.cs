@@ -109,6 +109,18 @@ public sealed class SequenceScheduler
         }
     }
 
+    /// <summary>Tells the wake schedule when the next sequence is due: a time wait at its time, any other wait every frame.</summary>
+    internal void AskWakes(WakeSchedule wakes)
+    {
+        foreach (var co in _running)
+        {
+            if (co.IsDone) continue;
+            bool polled = co.WaitsForFixed || co.WaitCondition != null || co.WaitFor != null;
+            if (polled) wakes.EveryFrame();
+            else wakes.At(co.WakeTime);
+        }
+    }
+
     private void Advance(Coroutine co)
     {
         co.WaitsForFixed = false;

@@ -33,10 +33,20 @@ public sealed class HostInbox
                 _handlers.Remove(name);
     }
 
+    /// <summary>Runs after every post, on the posting thread: wakes a frame loop that waits for input.</summary>
+    public Action? Posted { get; set; }
+
+    /// <summary>Calls wait for the next drain.</summary>
+    public bool HasPending
+    {
+        get { lock (_gate) return _pending.Count > 0; }
+    }
+
     /// <summary>Queues a call for the next drain. Any thread. A null argument arrives as "".</summary>
     public void Post(string entryPoint, string? argument)
     {
         lock (_gate) _pending.Enqueue((entryPoint ?? "", argument ?? ""));
+        Posted?.Invoke();
     }
 
     /// <summary>Delivers the queued calls; frame loop only. Returns how many reached a handler without throwing.</summary>

@@ -1,4 +1,4 @@
-using System.Security.Cryptography;
+using System.IO.Hashing;
 using System.Text;
 using Engine.Logging;
 using Engine.Rendering;
@@ -15,9 +15,11 @@ namespace Engine.Imaging;
 public sealed class AtlasCache
 {
     public const string Extension = ".atlas";
-    private const string Magic = "KLONDIKE-ATLAS 1";
+    private const string Magic = "KLONDIKE-ATLAS 2";
+    // The first format ended in a SHA-256 hash; such a file is only out of date, not damaged.
+    private const string FirstMagic = "KLONDIKE-ATLAS 1";
     private const int MaxPageSide = 8192;
-    private const int HashSize = 32;
+    private const int HashSize = 16;
 
     private readonly string _folder;
     private readonly string _version;
@@ -120,8 +122,9 @@ public sealed class AtlasCache
     {
         stale = false;
         using var r = new BinaryReader(stream, Encoding.UTF8, leaveOpen: true);
-        if (stream.Length < HashSize || r.ReadString() != Magic) throw new InvalidDataException("not an atlas cache file");
-        if (r.ReadString() != _version)
+        string magic = stream.Length < HashSize ? "" : r.ReadString();
+        if (magic != Magic && magic != FirstMagic) throw new InvalidDataException("not an atlas cache file");
+        if (magic == FirstMagic || r.ReadString() != _version)
         {
             stale = true;
             return null;
@@ -162,7 +165,7 @@ public sealed class AtlasCache
     /// <summary>A file read front to back, hashing what has been read.</summary>
     private sealed class HashingReader(FileStream file) : Stream
     {
-        private readonly IncrementalHash _hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        private readonly XxHash128 _hash = new();
 
         public long Remaining => file.Length - file.Position;
         public byte[] HashSoFar() => _hash.GetCurrentHash();
@@ -171,7 +174,7 @@ public sealed class AtlasCache
         public override int Read(Span<byte> buffer)
         {
             int n = file.Read(buffer);
-            _hash.AppendData(buffer[..n]);
+            _hash.Append(buffer[..n]);
             return n;
         }
 
@@ -185,25 +188,25 @@ public sealed class AtlasCache
         public override void SetLength(long value) => throw new NotSupportedException();
         public override void Write(byte[] buffer, int offset, int count) => throw new NotSupportedException();
 
+        // The reader owns the file it was handed (opened for it alone).
         protected override void Dispose(bool disposing)
         {
-            if (disposing) _hash.Dispose();
+            if (disposing) file.Dispose();
             base.Dispose(disposing);
         }
     }
 
-    /// <summary>A new file written front to back, hashing what is written; <see cref="WriteHash"/> ends it with the hash.</summary>
-    /// <summary>Passes writes on to the file and hashes them; the file stays open for its owner.</summary>
+    /// <summary>Passes writes on to the file and hashes them; <see cref="WriteHash"/> ends it with the hash. The file stays open for its owner.</summary>
     private sealed class HashingWriter(Stream file) : Stream
     {
-        private readonly IncrementalHash _hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        private readonly XxHash128 _hash = new();
 
         public void WriteHash() => file.Write(_hash.GetCurrentHash());
 
         public override void Write(byte[] buffer, int offset, int count) => Write(buffer.AsSpan(offset, count));
         public override void Write(ReadOnlySpan<byte> buffer)
         {
-            _hash.AppendData(buffer);
+            _hash.Append(buffer);
             file.Write(buffer);
         }
 
@@ -216,11 +219,5 @@ public sealed class AtlasCache
         public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
         public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
         public override void SetLength(long value) => throw new NotSupportedException();
-
-        protected override void Dispose(bool disposing)
-        {
-            if (disposing) _hash.Dispose();
-            base.Dispose(disposing);
-        }
     }
 }

@@ -79,8 +79,10 @@ public sealed class SceneManager
         return false;
     }
 
-    internal void EndOfFrame()
+    /// <summary>Runs the loads due at the end of a frame; true while one is under way or a scene was switched.</summary>
+    internal bool EndOfFrame()
     {
+        bool busy = _background.Count > 0 || _pending != null;
         foreach (var op in _background.ToArray())
         {
             if (op.framesLeft > 0) { op.framesLeft--; op.progress = 0.9f * (1f - op.framesLeft / 3f); continue; }
@@ -95,6 +97,7 @@ public sealed class SceneManager
             _pending = null;
             Switch(p.Name);
         }
+        return busy;
     }
 
     private Scene Switch(string name)

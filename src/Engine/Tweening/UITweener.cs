@@ -55,6 +55,7 @@ public abstract class UITweener : Component
     protected internal override void Update()
     {
         if (!isPlaying) return;
+        runtime.Wakes.EveryFrame(); // its delay too: counted in frames
         float dt = runtime.Time.deltaTime;
         if (_delayLeft > 0)
         {

@@ -115,6 +115,7 @@ public sealed class HostPanels : Component
     protected override void Update()
     {
         if (_current == null) return;
+        runtime.Wakes.EveryFrame(); // a countdown over everything, like any dialog at the display's rate
         _left -= runtime.Time.deltaTime;
         ShowCountdown();
         if (_left > 0) return;

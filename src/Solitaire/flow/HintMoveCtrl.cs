@@ -104,6 +104,8 @@ public sealed class HintMoveCtrl
                 done?.Invoke(State.hint_move);
                 break;
         }
+        // The frame stands still through a delay: nothing on screen would bring the frame that ends it.
+        if (state == State.delay) Runtime.CurrentOrNull?.Wakes.In(Math.Max(0, tickCount - NowMs) / 1000.0);
     }
 
     private void Glide(float dt)

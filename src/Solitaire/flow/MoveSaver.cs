@@ -56,7 +56,11 @@ public sealed class MoveSaver : Component
         if (_ctrl.saveMustWait || runtime.Pointer.pressedObject != null) return;
         var now = runtime.Clock.UtcNow;
         // A clock set back must not hold saves off for good.
-        if (now - _lastWrite < Interval && now >= _lastWrite) return;
+        if (now - _lastWrite < Interval && now >= _lastWrite)
+        {
+            runtime.Wakes.In((_lastWrite + Interval - now).TotalSeconds);
+            return;
+        }
         if (!_ctrl.SaveWhilePlaying()) return;
         pending = false;
         writes++;

@@ -50,7 +50,7 @@ public sealed class SoundManager : Singleton<SoundManager>
         {
             if (folder.Length > 0 && File.Exists(path))
             {
-                clip = WavFile.Read(File.ReadAllBytes(path), name);
+                clip = WavFile.Open(path, name); // decoded when a sound device first plays it
             }
             else
             {

@@ -41,7 +41,11 @@ public sealed class bgMusicContrl : Component
 
     private bool FindClip()
     {
-        if (runtime.Time.time < _nextLook) return false;
+        if (runtime.Time.time < _nextLook)
+        {
+            runtime.Wakes.At(_nextLook);
+            return false;
+        }
         _nextLook = runtime.Time.time + RetrySeconds;
         bgMusic.clip = SoundManager.Instance?.Clip(MusicName);
         return bgMusic.clip != null;

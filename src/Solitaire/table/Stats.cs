@@ -58,8 +58,11 @@ public sealed class Stats : Singleton<Stats>
     /// <summary>Seconds since the clock started; a clock set back does not take time away.</summary>
     private int RunningSeconds() => Math.Max(0, Utils.GetUnixTime() - startTime);
 
+    /// <summary>The clock is counting (and its text changes every second).</summary>
+    public bool running => !pause && startTime != 0;
+
     /// <summary>Seconds of play so far, the running stretch included.</summary>
-    public int elapsedSeconds => timeElapse + (!pause && startTime != 0 ? RunningSeconds() : 0);
+    public int elapsedSeconds => timeElapse + (running ? RunningSeconds() : 0);
 
     public int Move2Site() { score += 10; return 10; }
 
@@ -86,7 +89,7 @@ public sealed class Stats : Singleton<Stats>
     {
         get
         {
-            if (startTime != 0 && !pause) UpdateTime();
+            if (running) UpdateTime();
             return lastFormatTime;
         }
     }

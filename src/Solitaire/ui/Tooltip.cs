@@ -30,7 +30,7 @@ public sealed class TooltipView : Component
     public UILabel label = null!;
 
     private Tooltip? _over;
-    private float _rested;
+    private double _restingSince;
     private bool _pressedHere;
 
     /// <summary>The tip on screen now, or none.</summary>
@@ -39,15 +39,18 @@ public sealed class TooltipView : Component
     protected override void LateUpdate()
     {
         var tip = TipOf(PointerHover.Under(runtime));
+        double now = runtime.Time.time;
         if (tip != _over)
         {
             _over = tip;
-            _rested = 0;
+            _restingSince = now;
             _pressedHere = false;
         }
         if (runtime.Input.GetMouseButton()) _pressedHere = true;
-        _rested += runtime.Time.deltaTime;
-        string text = _over != null && !_pressedHere && _rested >= Delay ? _over.text : "";
+        bool resting = _over != null && !_pressedHere;
+        // The mouse lies still meanwhile, so nothing else would bring the frame that shows the tip.
+        if (resting && now < _restingSince + Delay) runtime.Wakes.At(_restingSince + Delay);
+        string text = resting && now >= _restingSince + Delay ? _over!.text : "";
         bool show = text.Length > 0;
         if (show) Place(text);
         if (panel.activeSelf != show) panel.SetActive(show);

@@ -5,7 +5,7 @@ namespace Solitaire;
 
 /// <summary>
 /// The top bar: score, clock and moves, looked at on every fixed step; the texts are made anew
-/// only when a value or the language changed.
+/// only when a value or the language changed. A running clock asks for a frame at its next second.
 /// </summary>
 public sealed class UITop : Component
 {
@@ -17,6 +17,14 @@ public sealed class UITop : Component
 
     protected override void Start() => Refresh();
     protected override void FixedUpdate() => Refresh();
+
+    /// <summary>A hair past the second, so the wake never lands just before the text changes.</summary>
+    public const double TickMargin = 0.002;
+
+    protected override void Update()
+    {
+        if (Stats.Instance is { running: true }) runtime.Wakes.In(Utils.SecondsToNextUnixSecond() + TickMargin);
+    }
 
     private void Refresh()
     {

@@ -35,6 +35,14 @@ public static class Utils
         return (int)Math.Floor((now - startTime).TotalSeconds);
     }
 
+    /// <summary>Seconds until <see cref="GetUnixTime"/> next counts up, by the runtime's clock.</summary>
+    public static double SecondsToNextUnixSecond()
+    {
+        var now = Runtime.CurrentOrNull?.Clock.UtcNow ?? DateTime.UtcNow;
+        double seconds = (now - startTime).TotalSeconds;
+        return Math.Floor(seconds) + 1 - seconds;
+    }
+
     /// <summary>Minutes and seconds, two digits each at least: 125 gives "02:05", 6000 gives "100:00".</summary>
     public static string FormatTime(int seconds) => string.Format("{0:D2}:{1:D2}", seconds / 60, seconds % 60);
 

@@ -5,7 +5,9 @@ namespace Solitaire;
 
 /// <summary>
 /// Frame-rate meter: measures every half second of real time, samples every 30 seconds of game
-/// time, and after ten samples reports minimum, average and maximum to analytics.
+/// time, and after ten samples reports minimum, average and maximum to analytics. A half second in
+/// which the loop waited for input is not measured: an idle table draws about three turns a second
+/// by design, which says nothing about how smoothly the game runs.
 /// </summary>
 public sealed class myFps : Component
 {
@@ -19,6 +21,7 @@ public sealed class myFps : Component
     public int fpsCount;
 
     private DateTime _startedAt;
+    private int _waitsAtInterval;
 
     // The clock's time is real time on the desktop and driven time in tests.
     private double RealTime => (runtime.Clock.UtcNow - _startedAt).TotalSeconds;
@@ -28,6 +31,7 @@ public sealed class myFps : Component
         _startedAt = runtime.Clock.UtcNow;
         lastInterval = RealTime;
         frames = 0;
+        _waitsAtInterval = runtime.QuietWaits;
         lastTime = (float)runtime.Time.time;
     }
 
@@ -35,6 +39,14 @@ public sealed class myFps : Component
     {
         frames++;
         double now = RealTime;
+        if (runtime.QuietWaits != _waitsAtInterval)
+        {
+            // The loop slept in this interval: start a new one from this turn.
+            _waitsAtInterval = runtime.QuietWaits;
+            frames = 0;
+            lastInterval = now;
+            return;
+        }
         if (now > lastInterval + updateInterval)
         {
             fps = (float)(frames / (now - lastInterval));

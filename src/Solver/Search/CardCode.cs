@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Solver.Search;
 
 /// <summary>Cards inside the search are bytes 0..51 (suit × 13 + rank − 1); these tables answer the usual questions fast.</summary>
@@ -18,5 +20,6 @@ internal static class CardCode
     }
 
     /// <summary>Whether card x may lie on card y in a column: one rank lower and of the other colour.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool Fits(int x, int y) => Rank[x] + 1 == Rank[y] && Red[x] != Red[y];
 }

@@ -6,7 +6,7 @@ namespace Solver.Search;
 /// <list type="bullet">
 /// <item>a king already at the bottom of its column going to another empty column, and a second empty column as target;</item>
 /// <item>of two fitting targets for the same card, the second: they are twins (same rank and colour);</item>
-/// <item>splitting a face-up run, unless the card it uncovers can then go to its foundation;</item>
+/// <item>splitting a face-up run, unless the card it uncovers then goes to its foundation (as part of the same move);</item>
 /// <item>emptying a column on its own: it is listed only together with the king that then moves in;</item>
 /// <item>a foundation card coming down unless a card is ready to lie on it or the card under it can come down too; never an ace;</item>
 /// <item>in draw one, a stock card going to a column (a king to an empty one) unless a card is ready to lie on it, and
@@ -21,7 +21,7 @@ internal static class MoveGenerator
 
     private const int Cap = Position.ColumnCapacity;
 
-    public static int Generate(Position p, Step[] buffer, int start)
+    public static int Generate(Position p, Step[] buffer, int start, MoveOrder order)
     {
         int n = start;
         int firstEmpty = -1;
@@ -44,16 +44,15 @@ internal static class MoveGenerator
             if (p.Foundation[suit] == 13)
                 kings[kingCount++] = new KingSource(KingFrom.Foundation, (byte)suit, 0);
 
-        Span<bool> ready = stackalloc bool[52];
-        Span<bool> canGoUp = stackalloc bool[52];
-        MarkReady(p, reach, kingCount > 0, ready, canGoUp);
+        ulong fits = p.FoundationFits();
+        var (ready, canGoUp) = MarkReady(p, reach, kingCount > 0, fits);
 
         // Column tops to the foundations.
         for (int c = 0; c < 7; c++)
         {
             if (p.Length[c] == 0) continue;
             int top = p.Top(c);
-            if (!p.FitsFoundation(top)) continue;
+            if (!Has(fits, top)) continue;
             bool turnsUp = p.Down[c] > 0 && p.Down[c] == p.Length[c] - 1;
             Add(buffer, ref n, StepKind.ColumnToFoundation, c, 0, 1, top, 0, turnsUp ? 1100 : 1000);
         }
@@ -78,7 +77,7 @@ internal static class MoveGenerator
             if (taps < 0) continue;
             int card = p.Talon[q];
             // In draw one a stock card is needed on its foundation only once the next card of its suit could go up.
-            if (p.FitsFoundation(card) && (p.DrawCount != 1 || (CardCode.Rank[card] < 13 && canGoUp[card + 1])))
+            if (Has(fits, card) && (p.DrawCount != 1 || (CardCode.Rank[card] < 13 && Has(canGoUp, card + 1))))
                 Add(buffer, ref n, StepKind.WasteToFoundation, 0, 0, 1, card, q, 900 - taps);
             if (CardCode.Rank[card] == 13)
             {
@@ -118,7 +117,7 @@ internal static class MoveGenerator
                 {
                     // Only a king heads a run to an empty column, and only moving it off face-down cards helps.
                     if (t == firstEmpty && baseRank == 13 && d > 0)
-                        Add(buffer, ref n, StepKind.ColumnToColumn, s, t, len - d, baseCard, 0, 800 + d * 5);
+                        Add(buffer, ref n, StepKind.ColumnToColumn, s, t, len - d, baseCard, 0, TurnUpScore(order, d));
                     continue;
                 }
                 int y = p.Top(t);
@@ -133,12 +132,12 @@ internal static class MoveGenerator
                 if (i > d)
                 {
                     // A run is split only to free the card under it for its foundation.
-                    if (!p.FitsFoundation(p.Cells[b + i - 1])) continue;
+                    if (!Has(fits, p.Cells[b + i - 1])) continue;
                     score = 700;
                 }
                 else if (d > 0)
                 {
-                    score = 800 + d * 5;
+                    score = TurnUpScore(order, d);
                 }
                 else
                 {
@@ -148,12 +147,14 @@ internal static class MoveGenerator
                     {
                         if (kings[k].From == KingFrom.Column && kings[k].Index == s) continue;
                         if (kings[k].From == KingFrom.Waste && p.DrawCount == 1 && !HolderWanted(ready, p.Talon[kings[k].TalonIndex])) continue;
-                        Add(buffer, ref n, StepKind.ColumnToColumn, s, t, count, x, 0, 400);
+                        Add(buffer, ref n, StepKind.ColumnToColumn, s, t, count, x, 0, order == MoveOrder.KingsEarly ? 650 : 400);
                         buffer[n - 1].King = kings[k];
                     }
                     continue;
                 }
                 Add(buffer, ref n, StepKind.ColumnToColumn, s, t, count, x, 0, score);
+                // A split moves a stack between twins, which the key takes for one position: the freed card goes up with it.
+                buffer[n - 1].ThenUp = i > d;
             }
         }
 
@@ -190,41 +191,54 @@ internal static class MoveGenerator
     /// <see cref="MarkReady"/>). In draw one a stock card waits in the stock until then; a king too, since the
     /// empty column it would take stays empty meanwhile (only kings fill it, and those go where they went).
     /// </summary>
-    private static bool HolderWanted(ReadOnlySpan<bool> ready, int card) =>
-        CardCode.Rank[card] > 1 && (ready[Lower(card, 0)] || ready[Lower(card, 1)]);
-
-    /// <summary>The card of the other colour one rank lower: <paramref name="which"/> 0 or 1 picks the suit.</summary>
-    private static int Lower(int card, int which)
+    private static bool HolderWanted(ulong ready, int card)
     {
-        int suit = CardCode.SuitOf[card] < 2 ? 2 + which : which;
-        return suit * 13 + CardCode.Rank[card] - 2;
+        int rank = CardCode.Rank[card];
+        if (rank == 1) return false;
+        // The two cards of the other colour one rank lower lie 13 codes apart.
+        int lowest = (CardCode.Red[card] ? 26 : 0) + rank - 2;
+        return (ready >> lowest & 0x2001UL) != 0;
     }
 
+    /// <summary>Score of a move that turns up a card of a column with <paramref name="down"/> face-down cards.</summary>
+    private static int TurnUpScore(MoveOrder order, int down) => order == MoveOrder.ShallowestFirst ? 830 - down * 5 : 800 + down * 5;
+
+    private static bool Has(ulong cards, int card) => (cards >> card & 1) != 0;
+
     /// <summary>
-    /// Marks in <paramref name="ready"/> the cards that could move onto a new holder by a move this generator
-    /// lists: brought up by the stock, on top of its foundation, or heading a run that turns a card up, empties
-    /// a column for a king, or frees a card for its foundation; and in <paramref name="canGoUp"/> the cards that
-    /// lie face up or in the talon, so could go to their foundation once it is ready (at once, or after the split
-    /// that frees them, which is listed only then).
+    /// The cards (one bit per card code) that could move onto a new holder by a move this generator lists:
+    /// brought up by the stock, on top of its foundation, or heading a run that turns a card up, empties a column
+    /// for a king, or frees a card for its foundation; and the cards that lie face up or in the talon, so could go
+    /// to their foundation once it is ready (at once, or after the split that frees them, which is listed only then).
     /// </summary>
-    private static void MarkReady(Position p, ReadOnlySpan<int> reach, bool kingReady, Span<bool> ready, Span<bool> canGoUp)
+    private static (ulong Ready, ulong CanGoUp) MarkReady(Position p, ReadOnlySpan<int> reach, bool kingReady, ulong fits)
     {
+        ulong ready = 0, canGoUp = 0;
         for (int suit = 0; suit < 4; suit++)
-            if (p.Foundation[suit] > 0) ready[suit * 13 + p.Foundation[suit] - 1] = true;
+            if (p.Foundation[suit] > 0) ready |= 1UL << (suit * 13 + p.Foundation[suit] - 1);
         for (int q = 0; q < p.TalonLength; q++)
         {
-            ready[p.Talon[q]] = reach[q] >= 0;
-            canGoUp[p.Talon[q]] = true;
+            ulong bit = 1UL << p.Talon[q];
+            if (reach[q] >= 0) ready |= bit;
+            canGoUp |= bit;
         }
         for (int c = 0; c < 7; c++)
         {
             int b = c * Cap, d = p.Down[c], len = p.Length[c];
             if (len == 0) continue;
+            int below = p.Cells[b + d];
             // A face-up card under others counts too: the split that frees it is listed only once it fits its foundation.
-            for (int i = d; i < len; i++) canGoUp[p.Cells[b + i]] = true;
-            ready[p.Cells[b + d]] = d > 0 || kingReady;
-            for (int i = d + 1; i < len; i++) ready[p.Cells[b + i]] = p.FitsFoundation(p.Cells[b + i - 1]);
+            canGoUp |= 1UL << below;
+            if (d > 0 || kingReady) ready |= 1UL << below;
+            for (int i = d + 1; i < len; i++)
+            {
+                int card = p.Cells[b + i];
+                canGoUp |= 1UL << card;
+                if (Has(fits, below)) ready |= 1UL << card;
+                below = card;
+            }
         }
+        return (ready, canGoUp);
     }
 
     /// <summary>Whether the foundation card under <paramref name="card"/>'s successor could come down onto a column other than <paramref name="exceptColumn"/>.</summary>
@@ -250,6 +264,7 @@ internal static class MoveGenerator
         s.PreviousWaste = 0;
         s.King = default;
         s.MustFollow = false;
+        s.ThenUp = false;
     }
 
     /// <summary>Stable insertion sort, highest score first (the lists are short).</summary>

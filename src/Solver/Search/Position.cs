@@ -1,3 +1,6 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+
 namespace Solver.Search;
 
 /// <summary>
@@ -21,15 +24,39 @@ internal sealed class Position
     public int OnFoundations;
     public int DrawCount;
 
-    /// <summary>Set for a draw-one search that shares the table with a draw-three one: its keys are kept apart.</summary>
-    public bool Tagged;
+    private ulong tagA, tagB;
+
+    /// <summary>
+    /// Which of the searches sharing one table this is (0 for the first): each search's keys are kept apart from the
+    /// others', since a position one search has stored but not finished says nothing to another.
+    /// </summary>
+    public int Tag
+    {
+        set
+        {
+            tagA = value == 0 ? 0 : Mix(0x5851F42D4C957F2DUL * (ulong)value);
+            tagB = value == 0 ? 0 : Mix2(0x14057B7EF767814FUL * (ulong)value);
+        }
+    }
 
     /// <summary>Bit i set while the card dealt at stock position i is still in the talon.</summary>
     private uint talonMask;
     private readonly sbyte[] stockSlot = new sbyte[52];
 
-    /// <summary>Column codes kept between fingerprints; bit c of <see cref="staleCodes"/> marks column c as changed since.</summary>
+    /// <summary>
+    /// Each column's code as it stands and its face-up cards (for <see cref="TwinStacks"/>), kept between
+    /// fingerprints; bit c of <see cref="staleCodes"/> marks column c as changed since.
+    /// </summary>
     private readonly uint[] columnCodes = new uint[Columns];
+    private readonly ulong[] faceUpCards = new ulong[Columns];
+    /// <summary>
+    /// The key's code of each column (after the stacks on twins are put in their fixed order) with its two hashes,
+    /// and the hashes' sums.
+    /// </summary>
+    private readonly uint[] hashedCodes = new uint[Columns];
+    private readonly ulong[] columnHashA = new ulong[Columns];
+    private readonly ulong[] columnHashB = new ulong[Columns];
+    private ulong sumA, sumB;
     private int staleCodes;
 
     /// <summary>Sets up the table; <paramref name="drawCount"/> may differ from the table's own (see <see cref="KlondikeSolver"/>).</summary>
@@ -55,12 +82,50 @@ internal sealed class Position
         foreach (var top in start.Foundations)
             if (top is { } card) Foundation[(int)card.Suit] = card.Rank;
         OnFoundations = Foundation.Sum();
+        // Code 0 (an empty column) hashes to 0, so cleared arrays agree with each other.
+        Array.Clear(hashedCodes);
+        Array.Clear(columnHashA);
+        Array.Clear(columnHashB);
+        sumA = sumB = 0;
         staleCodes = (1 << Columns) - 1;
     }
 
     public int Top(int column) => Cells[column * ColumnCapacity + Length[column] - 1];
 
     public bool FitsFoundation(int card) => Foundation[CardCode.SuitOf[card]] == CardCode.Rank[card] - 1;
+
+    /// <summary>Bit per card (bit index = card code) for the cards that fit their foundations now: at most four.</summary>
+    public ulong FoundationFits()
+    {
+        ulong fits = 0;
+        for (int suit = 0; suit < 4; suit++)
+            if (Foundation[suit] < 13) fits |= 1UL << (suit * 13 + Foundation[suit]);
+        return fits;
+    }
+
+    /// <summary>
+    /// Whether a card that fits its foundation and is safe there lies on a column top, or (with
+    /// <paramref name="talonToo"/>) anywhere in the talon. Answers the safe-card pass's question without its scan.
+    /// </summary>
+    public bool HasSafeCard(bool talonToo)
+    {
+        ulong safe = 0;
+        for (int suit = 0; suit < 4; suit++)
+        {
+            int f = Foundation[suit];
+            if (f < 13 && IsSafeForFoundation(suit * 13 + f)) safe |= 1UL << (suit * 13 + f);
+        }
+        if (safe == 0) return false;
+        for (int c = 0; c < Columns; c++)
+            if (Length[c] > 0 && (safe >> Top(c) & 1) != 0) return true;
+        if (!talonToo) return false;
+        for (ulong rest = safe; rest != 0; rest &= rest - 1)
+        {
+            int slot = stockSlot[BitOperations.TrailingZeroCount(rest)];
+            if (slot >= 0 && (talonMask >> slot & 1) != 0) return true;
+        }
+        return false;
+    }
 
     /// <summary>
     /// Whether moving this card to its foundation can never spoil a win: aces and twos always;
@@ -246,48 +311,55 @@ internal sealed class Position
     /// face down, since those cards are known from the deal), the lowest face-up card, the run length and,
     /// for each further card, which of the two suits of its colour it is.
     /// </summary>
-    private uint ColumnCode(int c)
+    private uint ColumnCode(int c) => ColumnCode(Cells.AsSpan(c * ColumnCapacity, Length[c]), Down[c], c);
+
+    /// <summary>The same code for a column given as its cells, bottom first, with <paramref name="d"/> of them face down.</summary>
+    public static uint ColumnCode(ReadOnlySpan<byte> cells, int d, int c)
     {
-        int len = Length[c];
+        int len = cells.Length;
         if (len == 0) return 0;
-        int d = Down[c];
-        int b = c * ColumnCapacity;
-        uint code = (uint)(d > 0 ? c : 0) << 25 | (uint)d << 22 | (uint)Cells[b + d] << 16 | (uint)(len - d) << 12;
-        for (int i = d + 1; i < len; i++) code |= (uint)(CardCode.SuitOf[Cells[b + i]] & 1) << (i - d - 1);
+        uint code = (uint)(d > 0 ? c : 0) << 25 | (uint)d << 22 | (uint)cells[d] << 16 | (uint)(len - d) << 12;
+        for (int i = d + 1; i < len; i++) code |= (uint)(CardCode.SuitOf[cells[i]] & 1) << (i - d - 1);
         return code;
     }
 
     /// <summary>
-    /// 128-bit fingerprint of the exact position key: the seven column codes in sorted order (columns are
-    /// interchangeable) and the talon (which dealt stock cards remain, and in draw three the waste size). The foundations
-    /// follow from the rest.
+    /// 128-bit fingerprint of the position key: the multiset of the seven column codes (columns are
+    /// interchangeable), taken with the stacks on twin cards in a fixed order (<see cref="TwinStacks"/>), and the
+    /// talon (which dealt stock cards remain, and in draw three the waste size). The foundations follow from the
+    /// rest. Each half sums a hash of every column code, so the order of the columns drops out without sorting them
+    /// and only columns whose code changed are hashed again; the talon word is added times an odd constant, which
+    /// keeps keys that differ only in the talon apart for certain.
     /// </summary>
     public (ulong, ulong) Fingerprint()
     {
         for (int c = 0; staleCodes != 0; c++, staleCodes >>= 1)
-            if ((staleCodes & 1) != 0) columnCodes[c] = ColumnCode(c);
-        Span<uint> codes = stackalloc uint[Columns];
+            if ((staleCodes & 1) != 0)
+            {
+                columnCodes[c] = ColumnCode(c);
+                faceUpCards[c] = TwinStacks.FaceUpCards(this, c);
+            }
+        Span<uint> canonical = stackalloc uint[Columns];
+        columnCodes.CopyTo(canonical);
+        TwinStacks.Canonicalize(this, faceUpCards, canonical);
         for (int c = 0; c < Columns; c++)
-        {
-            uint code = columnCodes[c];
-            int j = c;
-            while (j > 0 && codes[j - 1] > code) { codes[j] = codes[j - 1]; j--; }
-            codes[j] = code;
-        }
-        ulong w0 = codes[0] | (ulong)codes[1] << 32;
-        ulong w1 = codes[2] | (ulong)codes[3] << 32;
-        ulong w2 = codes[4] | (ulong)codes[5] << 32;
-        ulong w3 = codes[6] | (ulong)(talonMask | KeyWaste() << 24) << 32;
+            if (canonical[c] != hashedCodes[c]) UpdateColumnHash(c, canonical[c]);
+        ulong talon = talonMask | (ulong)KeyWaste() << 24;
+        ulong a = Mix(sumA + talon * 0x9E3779B97F4A7C15UL);
+        ulong b = Mix2(sumB + talon * 0xD6E8FEB86659FD93UL);
+        return (a ^ tagA, b ^ tagB);
+    }
 
-        ulong a = Mix(0x9E3779B97F4A7C15UL ^ w0);
-        a = Mix(a ^ w1);
-        a = Mix(a ^ w2);
-        a = Mix(a ^ w3);
-        ulong b = Mix2(0xD6E8FEB86659FD93UL ^ w3);
-        b = Mix2(b ^ w2);
-        b = Mix2(b ^ w1);
-        b = Mix2(b ^ w0);
-        return Tagged ? (a ^ 0x5851F42D4C957F2DUL, b ^ 0x14057B7EF767814FUL) : (a, b);
+    private void UpdateColumnHash(int c, uint code)
+    {
+        hashedCodes[c] = code;
+        // An empty column adds nothing: how many there are follows from the others.
+        ulong ha = code == 0 ? 0 : Mix(code ^ 0x2545F4914F6CDD1DUL);
+        ulong hb = code == 0 ? 0 : Mix2(code ^ 0x9FB21C651E98DF25UL);
+        sumA += ha - columnHashA[c];
+        sumB += hb - columnHashB[c];
+        columnHashA[c] = ha;
+        columnHashB[c] = hb;
     }
 
     /// <summary>
@@ -305,6 +377,7 @@ internal sealed class Position
         return (uint)w;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static ulong Mix(ulong z)
     {
         z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
@@ -312,6 +385,7 @@ internal sealed class Position
         return z ^ (z >> 31);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static ulong Mix2(ulong z)
     {
         z = (z ^ (z >> 33)) * 0xFF51AFD7ED558CCDUL;

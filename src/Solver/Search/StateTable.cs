@@ -1,10 +1,11 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Solver.Search;
 
 /// <summary>
-/// Set of visited positions, each stored as a 96-bit fingerprint of its exact 256-bit key in 12 bytes: 64 bits
-/// in one array, 32 in another, of which 8 give way to a solve number. 88 bits tell positions apart, so two
+/// Set of visited positions, each stored as a 96-bit fingerprint of its exact 256-bit key in one 12-byte slot
+/// (64 bits and 32 bits side by side, so a probe touches one cache line), of which 8 bits give way to a solve number. 88 bits tell positions apart, so two
 /// different positions are confused with a chance of about n² / 2⁸⁹, some 10⁻¹³ at 7 million states.
 /// Open addressing with linear probing; grows by doubling at 5/8 load (from a million slots straight to the
 /// memory bound), and at the bound fills up to 7/8 and then reports itself full. A new solve does not clear the arrays: a slot whose solve number
@@ -17,8 +18,7 @@ internal sealed class StateTable
     private const uint StampMask = 0xFF;
     private const int JumpFrom = 1 << 20;
 
-    private ulong[] high = new ulong[InitialCapacity];
-    private uint[] low = new uint[InitialCapacity];
+    private Slot[] slots = new Slot[InitialCapacity];
     private int mask = InitialCapacity - 1;
     private uint stamp = 1;
     private long growAt = InitialCapacity / 8 * 5;
@@ -30,7 +30,7 @@ internal sealed class StateTable
     public bool Full { get; private set; }
 
     /// <summary>Bytes held by the table.</summary>
-    public long Bytes => (long)high.Length * 12;
+    public long Bytes => (long)slots.Length * 12;
 
     /// <summary>Starts a new solve; the table will not grow past <paramref name="maxBytes"/>.</summary>
     public void Reset(long maxBytes)
@@ -39,8 +39,7 @@ internal sealed class StateTable
         if (stamp > StampMask)
         {
             // Every 255 solves the numbers start again from clean arrays.
-            Array.Clear(high);
-            Array.Clear(low);
+            Array.Clear(slots);
             stamp = 1;
         }
         Count = 0;
@@ -62,18 +61,20 @@ internal sealed class StateTable
             Grow();
         }
         uint tail = ((uint)b & ~StampMask) | stamp;
+        var all = slots;
         int i = (int)(a & (ulong)mask);
         while (true)
         {
-            uint y = low[i];
+            ref Slot slot = ref all[i];
+            uint y = slot.Low;
             if ((y & StampMask) != stamp)
             {
-                high[i] = a;
-                low[i] = tail;
+                slot.High = a;
+                slot.Low = tail;
                 Count++;
                 return true;
             }
-            if (y == tail && high[i] == a) return false;
+            if (y == tail && slot.High == a) return false;
             i = (i + 1) & mask;
         }
     }
@@ -83,23 +84,27 @@ internal sealed class StateTable
 
     private void Grow()
     {
-        var oldHigh = high;
-        var oldLow = low;
-        // Past a million slots the table jumps straight to its bound: each doubling leaves its old arrays to the
+        var old = slots;
+        // Past a million slots the table jumps straight to its bound: each doubling leaves its old array to the
         // garbage collector, and a row of them would double the peak memory.
-        long capacity = oldHigh.Length >= JumpFrom ? maxCapacity : oldHigh.Length * 2L;
-        high = new ulong[capacity];
-        low = new uint[capacity];
-        mask = high.Length - 1;
+        long capacity = old.Length >= JumpFrom ? maxCapacity : old.Length * 2L;
+        slots = new Slot[capacity];
+        mask = slots.Length - 1;
         growAt = GrowLimit(mask + 1);
-        for (int j = 0; j < oldHigh.Length; j++)
+        foreach (var slot in old)
         {
-            uint y = oldLow[j];
-            if ((y & StampMask) != stamp) continue;
-            int i = (int)(oldHigh[j] & (ulong)mask);
-            while ((low[i] & StampMask) == stamp) i = (i + 1) & mask;
-            high[i] = oldHigh[j];
-            low[i] = y;
+            if ((slot.Low & StampMask) != stamp) continue;
+            int i = (int)(slot.High & (ulong)mask);
+            while ((slots[i].Low & StampMask) == stamp) i = (i + 1) & mask;
+            slots[i] = slot;
         }
+    }
+
+    /// <summary>One stored fingerprint: packed to 12 bytes, which the memory bound counts on.</summary>
+    [StructLayout(LayoutKind.Sequential, Pack = 4)]
+    private struct Slot
+    {
+        public ulong High;
+        public uint Low;
     }
 }

@@ -25,6 +25,7 @@ internal struct Step
     public short Score;      // move ordering: higher first
     public KingSource King;  // for a move that empties a column: the king that then moves in
     public bool MustFollow;  // the card is moved only to hold another: the next move must put a card on it
+    public bool ThenUp;      // a split: the card it frees goes to its foundation in the same move
 
     public bool Flipped;     // the source column's new top card was turned up
     public byte PreviousWaste;

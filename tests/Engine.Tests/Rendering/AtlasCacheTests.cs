@@ -103,6 +103,31 @@ public sealed class AtlasCacheTests : IDisposable
         Assert.Equal(2, _draws); // rewritten whole
     }
 
+    [Fact]
+    public void Loading_a_group_lets_go_of_its_file()
+    {
+        _ = Atlas("v1").Get("a");
+        _ = Atlas("v1").Get("a");
+        Assert.Equal(1, _draws);
+        // A handle left open would hold the file's shared lock (and on Windows block its rewrite).
+        using var alone = new FileStream(CacheFile, FileMode.Open, FileAccess.ReadWrite, FileShare.None);
+    }
+
+    [Fact]
+    public void A_file_of_the_first_format_is_out_of_date_not_damaged()
+    {
+        _ = Atlas("v1").Get("a");
+        var bytes = File.ReadAllBytes(CacheFile);
+        Assert.Equal((byte)'2', bytes[16]);
+        bytes[16] = (byte)'1'; // "KLONDIKE-ATLAS 1", the format that ended in a SHA-256 hash
+        File.WriteAllBytes(CacheFile, bytes);
+
+        Assert.Equal(Picture(10, 20, 90).Pixels, Pixels(Atlas("v1"), "a"));
+        Assert.Equal(2, _draws);
+        Assert.DoesNotContain(_log.Lines, l => l.Message.Contains(CacheFile));
+        Assert.True(new AtlasCache(_folder, "v1").Holds("Cards")); // rewritten in the current format
+    }
+
     [Theory]
     [InlineData("none", 1)]
     [InlineData("v1", 0)]

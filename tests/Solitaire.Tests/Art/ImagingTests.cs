@@ -47,6 +47,34 @@ public class ImagingTests
     }
 
     [Fact]
+    public void A_wav_file_on_disk_is_read_only_when_its_samples_are_first_needed()
+    {
+        var clip = new AudioClip("tone", 22050, 2, Enumerable.Range(0, 1000).Select(i => (short)(i * 31 - 15000)).ToArray());
+        var folder = Directory.CreateTempSubdirectory("wav-open-").FullName;
+        var log = new Engine.Logging.MemoryLogSink();
+        Engine.Logging.Log.AddSink(log);
+        try
+        {
+            string kept = Path.Combine(folder, "kept.wav"), gone = Path.Combine(folder, "gone.wav");
+            WavFile.Save(kept, clip);
+            WavFile.Save(gone, clip);
+            Assert.Equal(clip.Samples, WavFile.Load(kept).Samples);
+
+            var opened = WavFile.Open(gone, "gone-tone");
+            Assert.Equal((22050, 2, clip.LengthSeconds), (opened.SampleRate, opened.Channels, opened.LengthSeconds));
+            new SilentAudioDevice().Play(opened, 1f, loop: true); // a machine without sound never needs them
+            File.Delete(gone);
+            Assert.Empty(opened.Samples); // read now, and the file is gone: silence, not a crash
+            Assert.Contains(log.Lines, l => l.Message.Contains("\"gone-tone\""));
+        }
+        finally
+        {
+            Engine.Logging.Log.RemoveSink(log);
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void Wav_files_survive_a_round_trip_and_broken_ones_say_why()
     {
         var clip = new AudioClip("tone", 22050, 2, Enumerable.Range(0, 1000).Select(i => (short)(i * 31 - 15000)).ToArray());

@@ -40,6 +40,24 @@ public sealed class SmallComponentTests
     }
 
     [Fact]
+    public void Waits_for_input_do_not_count_as_slow_frames()
+    {
+        _game.Runtime.MakeCurrent();
+        new GameObject("fps").AddComponent<myFps>();
+        var host = (LoggingHostBridge)_game.Runtime.Host;
+        // An idle table: a second of motion at 60 frames a second, then the loop sleeps two seconds.
+        for (int second = 0; second < 110 && !host.Calls.Any(c => Equals(c.Arguments.FirstOrDefault(), "FPS")); second++)
+        {
+            _game.Step(60, render: false);
+            _game.Clock.Advance(TimeSpan.FromSeconds(2));
+            _game.Runtime.PassQuietTime(2);
+        }
+        var report = Assert.Single(host.Calls, c => c.Method == "logEvent" && Equals(c.Arguments[0], "FPS"));
+        var min = double.Parse(System.Text.RegularExpressions.Regex.Match((string)report.Arguments[1]!, @"^min:([\d.]+)").Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(min, 50, 70);
+    }
+
+    [Fact]
     public void The_game_clock_grows_by_the_physics_steps_and_the_gift_clock_only_while_running()
     {
         _game.Runtime.MakeCurrent();

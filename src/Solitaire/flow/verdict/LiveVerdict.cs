@@ -63,6 +63,8 @@ public sealed class LiveVerdict : Component
         if (state == State.Off) _pending = true;
         if (GameSetting.Instance!.cardMode != _askedDraw) _pending = true; // the draw mode changed mid-game
         if (_pending) TryAsk();
+        // The answer comes from the worker's thread; it is looked for every frame until it is in.
+        if (state == State.Thinking) runtime.Wakes.EveryFrame();
         while (worker.TryTake(out var answer))
         {
             if (answer.Fault != null) Log.Error($"Verdict: the search failed: {answer.Fault}");

@@ -45,6 +45,7 @@ public sealed class UIBackdrop : UIGridPicker<UIBackdropItem>
         // Entries are asked in order and never need it again, so the scan resumes where it stopped.
         while (_toLoad < itemList.Count && itemList[_toLoad] is not { uiTexture.mainTexture: null, pictureAsked: false }) _toLoad++;
         if (_toLoad == itemList.Count) return;
+        runtime.Wakes.EveryFrame(); // a picture out of view changes nothing on screen, yet the next one is due
         var waiting = itemList[_toLoad++];
         waiting.pictureAsked = true;
         waiting.uiTexture!.mainTexture = runtime.Resources.LoadTexture(ArtNames.Background(waiting.textureName));

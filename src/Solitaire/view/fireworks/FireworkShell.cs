@@ -47,6 +47,7 @@ public sealed class FireworkShell : Component
     protected override void Update()
     {
         if (body == null || particles == null) return;
+        runtime.Wakes.EveryFrame(); // a show that relaunches itself, its pauses counted in frames
         var at = new Vector2(gameObject.localPosition.X, gameObject.localPosition.Y);
         if (_climbing)
         {
