@@ -59,22 +59,25 @@ internal sealed unsafe class TextureCache : IDisposable
     public bool MipmapsDue => _mipmapsDue.Count > 0;
 
     /// <summary>
-    /// Builds the mipmaps the last frame asked for; call it before drawing the next. Not in the
-    /// frame that asks: the first mipmaps of a run cost software OpenGL about 50 ms whatever the
-    /// size (it compiles their shader), which kept the first frame from the screen that long.
+    /// Builds the mipmaps of one texture the last frames asked for; call it before drawing the
+    /// next frame. Not in the frame that asks: the first mipmaps of a run cost software OpenGL
+    /// about 50 ms whatever the size (it compiles their shader), which kept the first frame from
+    /// the screen that long. One a frame: the table's first frames ask for three large pages at
+    /// once, and a frame longer than a click loses the click.
     /// </summary>
     public void BuildDueMipmaps()
     {
-        if (_mipmapsDue.Count == 0) return;
-        foreach (var entry in _mipmapsDue)
+        while (_mipmapsDue.Count > 0)
         {
+            var entry = _mipmapsDue[0];
+            _mipmapsDue.RemoveAt(0);
             entry.MipmapsDue = false;
             if (!entry.Owner.TryGetTarget(out _) || entry.Mipmapped) continue;
             Raylib.GenTextureMipmaps(ref entry.Gpu);
             Raylib.SetTextureFilter(entry.Gpu, TextureFilter.Trilinear);
             entry.Mipmapped = true;
+            return;
         }
-        _mipmapsDue.Clear();
     }
 
     /// <summary>Frees GPU copies of collected textures; called once a frame, works every few seconds.</summary>
