@@ -159,6 +159,10 @@ internal static class MoveGenerator
         }
 
         // Foundation cards back down to the columns.
+        ulong tops = 0;
+        for (int c = 0; c < 7; c++)
+            if (p.Length[c] > 0) tops |= 1UL << p.Top(c);
+        ulong mayComeDown = FoundationDescent.Allowed(p, ready, tops);
         for (int suit = 0; suit < 4; suit++)
         {
             int f = p.Foundation[suit];
@@ -170,14 +174,12 @@ internal static class MoveGenerator
                 continue;
             }
             if (f == 1) continue; // nothing can lie on an ace
-            bool receiverReady = HolderWanted(ready, card);
+            // A card comes down only to start a chain that ends in a card put on it; otherwise it can wait until needed.
+            if (!Has(mayComeDown, card)) continue;
             for (int t = 0; t < 7; t++)
                 if (p.Length[t] > 0 && CardCode.Fits(card, p.Top(t)))
                 {
-                    // A card comes down only to hold a card that is ready to lie on it, or to let the card under
-                    // it on the foundation come down as well; otherwise the move can wait until it is needed.
-                    if (receiverReady || NextDownFits(p, card - 1, t))
-                        Add(buffer, ref n, StepKind.FoundationToColumn, suit, t, 1, card, 0, 100);
+                    Add(buffer, ref n, StepKind.FoundationToColumn, suit, t, 1, card, 0, 100);
                     break; // the other fitting top is its twin
                 }
         }
@@ -239,15 +241,6 @@ internal static class MoveGenerator
             }
         }
         return (ready, canGoUp);
-    }
-
-    /// <summary>Whether the foundation card under <paramref name="card"/>'s successor could come down onto a column other than <paramref name="exceptColumn"/>.</summary>
-    private static bool NextDownFits(Position p, int card, int exceptColumn)
-    {
-        if (CardCode.Rank[card] < 2) return false; // an ace is never taken back
-        for (int t = 0; t < 7; t++)
-            if (t != exceptColumn && p.Length[t] > 0 && CardCode.Fits(card, p.Top(t))) return true;
-        return false;
     }
 
     private static void Add(Step[] buffer, ref int n, StepKind kind, int from, int to, int count, int card, int talonIndex, int score)
