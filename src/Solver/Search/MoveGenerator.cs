@@ -46,6 +46,11 @@ internal static class MoveGenerator
 
         ulong fits = p.FoundationFits();
         var (ready, canGoUp) = MarkReady(p, reach, kingCount > 0, fits);
+        ulong tops = 0;
+        for (int c = 0; c < 7; c++)
+            if (p.Length[c] > 0) tops |= 1UL << p.Top(c);
+        // The cards worth holding: a chain of foundation or draw-one stock cards put down ends in a card from play.
+        ulong wanted = HolderChains.Wanted(p, ready, tops);
 
         // Column tops to the foundations.
         for (int c = 0; c < 7; c++)
@@ -81,7 +86,7 @@ internal static class MoveGenerator
                 Add(buffer, ref n, StepKind.WasteToFoundation, 0, 0, 1, card, q, 900 - taps);
             if (CardCode.Rank[card] == 13)
             {
-                if (firstEmpty >= 0 && (p.DrawCount != 1 || HolderWanted(ready, card)))
+                if (firstEmpty >= 0 && (p.DrawCount != 1 || HolderChains.Holds(wanted, card)))
                 {
                     Add(buffer, ref n, StepKind.WasteToColumn, 0, firstEmpty, 1, card, q, 550 - taps);
                     buffer[n - 1].MustFollow = p.DrawCount == 1;
@@ -91,7 +96,7 @@ internal static class MoveGenerator
             int target = firstHolder[card]; // the other fitting top, if any, is its twin: same rank and colour
             // In draw one the stock brings up any card at any time, so a card leaves it for a column only when
             // a card is ready to lie on it; until then the move can wait.
-            if (target >= 0 && p.DrawCount == 1 && !HolderWanted(ready, card))
+            if (target >= 0 && p.DrawCount == 1 && !HolderChains.Holds(wanted, card))
                 continue;
             if (target >= 0)
             {
@@ -146,7 +151,7 @@ internal static class MoveGenerator
                     for (int k = 0; k < kingCount; k++)
                     {
                         if (kings[k].From == KingFrom.Column && kings[k].Index == s) continue;
-                        if (kings[k].From == KingFrom.Waste && p.DrawCount == 1 && !HolderWanted(ready, p.Talon[kings[k].TalonIndex])) continue;
+                        if (kings[k].From == KingFrom.Waste && p.DrawCount == 1 && !HolderChains.Holds(wanted, p.Talon[kings[k].TalonIndex])) continue;
                         Add(buffer, ref n, StepKind.ColumnToColumn, s, t, count, x, 0, order == MoveOrder.KingsEarly ? 650 : 400);
                         buffer[n - 1].King = kings[k];
                     }
@@ -159,10 +164,6 @@ internal static class MoveGenerator
         }
 
         // Foundation cards back down to the columns.
-        ulong tops = 0;
-        for (int c = 0; c < 7; c++)
-            if (p.Length[c] > 0) tops |= 1UL << p.Top(c);
-        ulong mayComeDown = FoundationDescent.Allowed(p, ready, tops);
         for (int suit = 0; suit < 4; suit++)
         {
             int f = p.Foundation[suit];
@@ -175,7 +176,7 @@ internal static class MoveGenerator
             }
             if (f == 1) continue; // nothing can lie on an ace
             // A card comes down only to start a chain that ends in a card put on it; otherwise it can wait until needed.
-            if (!Has(mayComeDown, card)) continue;
+            if (!Has(wanted, card)) continue;
             for (int t = 0; t < 7; t++)
                 if (p.Length[t] > 0 && CardCode.Fits(card, p.Top(t)))
                 {
@@ -186,20 +187,6 @@ internal static class MoveGenerator
 
         SortByScore(buffer, start, n);
         return n;
-    }
-
-    /// <summary>
-    /// Whether a card is ready to lie on this one (a card of the other colour one rank lower, see
-    /// <see cref="MarkReady"/>). In draw one a stock card waits in the stock until then; a king too, since the
-    /// empty column it would take stays empty meanwhile (only kings fill it, and those go where they went).
-    /// </summary>
-    private static bool HolderWanted(ulong ready, int card)
-    {
-        int rank = CardCode.Rank[card];
-        if (rank == 1) return false;
-        // The two cards of the other colour one rank lower lie 13 codes apart.
-        int lowest = (CardCode.Red[card] ? 26 : 0) + rank - 2;
-        return (ready >> lowest & 0x2001UL) != 0;
     }
 
     /// <summary>Score of a move that turns up a card of a column with <paramref name="down"/> face-down cards.</summary>
