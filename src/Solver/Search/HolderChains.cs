@@ -33,13 +33,24 @@ internal static class HolderChains
                 if ((held >> card & 1) == 0) continue;
                 bool onFoundation = (onFoundations >> card & 1) != 0;
                 bool underComesDown = onFoundation && rank > 2 && (wanted >> (card - 1) & 1) != 0 && FitsATop(card - 1, columnTops);
-                if (Holds(wanted, card) || underComesDown) wanted |= 1UL << card;
+                if (WorthHolding(wanted, columnTops, card) || underComesDown) wanted |= 1UL << card;
             }
         return wanted;
     }
 
+    /// <summary>
+    /// Whether a card of <paramref name="wanted"/> could lie on this one, and its twin (same rank and colour) is not a
+    /// column top: while it is, whatever would lie on this card can lie on the twin instead, which the key takes for
+    /// the same position once this card lies bare where it would have gone.
+    /// </summary>
+    public static bool WorthHolding(ulong wanted, ulong columnTops, int card)
+    {
+        int twin = CardCode.SuitOf[card] % 2 == 0 ? card + 13 : card - 13;
+        return (columnTops >> twin & 1) == 0 && Holds(wanted, card);
+    }
+
     /// <summary>Whether one of the two cards that lie on this one (other colour, one rank lower) is in the set.</summary>
-    public static bool Holds(ulong cards, int card)
+    private static bool Holds(ulong cards, int card)
     {
         int rank = CardCode.Rank[card];
         if (rank == 1) return false;

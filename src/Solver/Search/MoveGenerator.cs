@@ -86,7 +86,7 @@ internal static class MoveGenerator
                 Add(buffer, ref n, StepKind.WasteToFoundation, 0, 0, 1, card, q, 900 - taps);
             if (CardCode.Rank[card] == 13)
             {
-                if (firstEmpty >= 0 && (p.DrawCount != 1 || HolderChains.Holds(wanted, card)))
+                if (firstEmpty >= 0 && (p.DrawCount != 1 || HolderChains.WorthHolding(wanted, tops, card)))
                 {
                     Add(buffer, ref n, StepKind.WasteToColumn, 0, firstEmpty, 1, card, q, 550 - taps);
                     buffer[n - 1].MustFollow = p.DrawCount == 1;
@@ -96,7 +96,7 @@ internal static class MoveGenerator
             int target = firstHolder[card]; // the other fitting top, if any, is its twin: same rank and colour
             // In draw one the stock brings up any card at any time, so a card leaves it for a column only when
             // a card is ready to lie on it; until then the move can wait.
-            if (target >= 0 && p.DrawCount == 1 && !HolderChains.Holds(wanted, card))
+            if (target >= 0 && p.DrawCount == 1 && !HolderChains.WorthHolding(wanted, tops, card))
                 continue;
             if (target >= 0)
             {
@@ -151,7 +151,7 @@ internal static class MoveGenerator
                     for (int k = 0; k < kingCount; k++)
                     {
                         if (kings[k].From == KingFrom.Column && kings[k].Index == s) continue;
-                        if (kings[k].From == KingFrom.Waste && p.DrawCount == 1 && !HolderChains.Holds(wanted, p.Talon[kings[k].TalonIndex])) continue;
+                        if (kings[k].From == KingFrom.Waste && p.DrawCount == 1 && !HolderChains.WorthHolding(wanted, tops, p.Talon[kings[k].TalonIndex])) continue;
                         Add(buffer, ref n, StepKind.ColumnToColumn, s, t, count, x, 0, order == MoveOrder.KingsEarly ? 650 : 400);
                         buffer[n - 1].King = kings[k];
                     }
