@@ -20,28 +20,33 @@ public class HolderChainTests
     }
 
     /// <summary>
+    /// Columns from the left ("|" between them, the rest empty), the foundation tops, every other card in the stock.
     /// The five of clubs lies face down under the six of clubs, which only a red seven can take, and both red sevens
     /// are out of play: the win needs a chain of cards put down to hold the six.
     /// </summary>
-    public static TheoryData<string, string, string, string, string, string, string, int> Chains() => new()
+    public static TheoryData<string, string, string, string, string, int> Chains() => new()
     {
         // The eight of spades comes down onto the nine of hearts, the seven of hearts onto it, then the six of clubs.
-        { "8C 7D 5C 6C*", "9H*", "-", "8S", "7H", "6D", "4C", 1 },
-        { "8C 7D 5C 6C*", "9H*", "-", "8S", "7H", "6D", "4C", 3 },
+        { "8C 7D 5C 6C* | 9H*", "8S", "7H", "6D", "4C", 1 },
+        { "8C 7D 5C 6C* | 9H*", "8S", "7H", "6D", "4C", 3 },
         // The same with the seven of hearts in the stock: in draw one it goes to a column only to hold the six.
-        { "8C 7D 5C 6C*", "9H*", "-", "8S", "6H", "6D", "4C", 1 },
+        { "8C 7D 5C 6C* | 9H*", "8S", "6H", "6D", "4C", 1 },
         // The eight of hearts comes down onto the nine of clubs only so that the seven under it can follow onto
         // the eight of clubs.
-        { "7D 5C 6C*", "8C*", "9C*", "8S", "8H", "6D", "4C", 1 },
-        { "7D 5C 6C*", "8C*", "9C*", "8S", "8H", "6D", "4C", 3 },
+        { "7D 5C 6C* | 8C* | 9C*", "8S", "8H", "6D", "4C", 1 },
+        { "7D 5C 6C* | 8C* | 9C*", "8S", "8H", "6D", "4C", 3 },
+        // The six of spades needs a red seven too: the seven of hearts is not needed while the seven of diamonds
+        // is a free top, but once a six lies on that one, it comes down onto the eight of spades from the stock.
+        { "6D 5C 6C* | 5S 6S* | 8C 7D* | 9D*", "4S", "7H", "5D", "4C", 1 },
+        { "6D 5C 6C* | 5S 6S* | 8C 7D* | 9D*", "4S", "7H", "5D", "4C", 3 },
     };
 
     [Theory]
     [MemberData(nameof(Chains))]
     public void A_chain_of_held_cards_ending_in_a_card_from_play_is_searched(
-        string column0, string column1, string column2, string spades, string hearts, string diamonds, string clubs, int draw)
+        string played, string spades, string hearts, string diamonds, string clubs, int draw)
     {
-        string[] columns = [column0, column1, column2, "-", "-", "-", "-"];
+        string[] columns = [.. played.Split('|', StringSplitOptions.TrimEntries), .. Enumerable.Repeat("-", 7 - played.Split('|').Length)];
         var foundations = new[] { ("S", Up(spades)), ("H", Up(hearts)), ("D", Up(diamonds)), ("C", Up(clubs)) };
         var start = MidGameTests.Table(columns, stock: Rest(columns, foundations), waste: "",
             foundationTops: [diamonds, hearts, spades, clubs], draw);
