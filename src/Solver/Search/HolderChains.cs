@@ -6,13 +6,14 @@ namespace Solver.Search;
 /// down as well; in draw one a stock card goes to a column only to hold a card put on it next. A card that comes
 /// from a foundation or, in draw one, the stock to lie on such a card is bound by the same rule, so a chain of them
 /// is worth starting only if it ends in a card from a column (or, in draw three, the talon) that is ready to move.
+/// And none is worth putting down while its twin (same rank and colour) is a column top that could hold the chain.
 /// </summary>
 internal static class HolderChains
 {
     /// <summary>
     /// Bit per card for the cards that could be put on a holder now and lead a chain that ends in a card from play:
     /// the cards in <paramref name="ready"/> lying in columns (and in draw three the talon), and the foundation cards
-    /// (not aces) and draw-one stock cards on which such a chain could lie. <paramref name="ready"/> marks the cards
+    /// (not aces) and draw-one stock cards worth holding such a chain. <paramref name="ready"/> marks the cards in play
     /// that a listed move could put on a holder (<see cref="MoveGenerator"/>).
     /// </summary>
     public static ulong Wanted(Position p, ulong ready, ulong columnTops)

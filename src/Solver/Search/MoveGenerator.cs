@@ -8,9 +8,10 @@ namespace Solver.Search;
 /// <item>of two fitting targets for the same card, the second: they are twins (same rank and colour);</item>
 /// <item>splitting a face-up run, unless the card it uncovers then goes to its foundation (as part of the same move);</item>
 /// <item>emptying a column on its own: it is listed only together with the king that then moves in;</item>
-/// <item>a foundation card coming down unless a card is ready to lie on it or the card under it can come down too; never an ace;</item>
-/// <item>in draw one, a stock card going to a column (a king to an empty one) unless a card is ready to lie on it, and
-/// then it is marked so that the search follows it at once with a card put on it;</item>
+/// <item>a foundation card coming down unless a chain of held cards ending in a card from play could follow it
+/// (<see cref="HolderChains"/>), or while its twin is a column top that could hold the chain instead; never an ace;</item>
+/// <item>in draw one, a stock card going to a column (a king to an empty one) on the same terms, and then it is
+/// marked so that the search follows it at once with a card put on it;</item>
 /// <item>in draw one, a stock card going to its foundation while the next card of its suit lies face down.</item>
 /// </list>
 /// </summary>
@@ -95,7 +96,7 @@ internal static class MoveGenerator
             }
             int target = firstHolder[card]; // the other fitting top, if any, is its twin: same rank and colour
             // In draw one the stock brings up any card at any time, so a card leaves it for a column only when
-            // a card is ready to lie on it; until then the move can wait.
+            // a chain worth holding could lie on it; until then the move can wait.
             if (target >= 0 && p.DrawCount == 1 && !HolderChains.WorthHolding(wanted, tops, card))
                 continue;
             if (target >= 0)
@@ -196,15 +197,13 @@ internal static class MoveGenerator
 
     /// <summary>
     /// The cards (one bit per card code) that could move onto a new holder by a move this generator lists:
-    /// brought up by the stock, on top of its foundation, or heading a run that turns a card up, empties a column
+    /// brought up by the stock, or heading a run that turns a card up, empties a column
     /// for a king, or frees a card for its foundation; and the cards that lie face up or in the talon, so could go
     /// to their foundation once it is ready (at once, or after the split that frees them, which is listed only then).
     /// </summary>
     private static (ulong Ready, ulong CanGoUp) MarkReady(Position p, ReadOnlySpan<int> reach, bool kingReady, ulong fits)
     {
         ulong ready = 0, canGoUp = 0;
-        for (int suit = 0; suit < 4; suit++)
-            if (p.Foundation[suit] > 0) ready |= 1UL << (suit * 13 + p.Foundation[suit] - 1);
         for (int q = 0; q < p.TalonLength; q++)
         {
             ulong bit = 1UL << p.Talon[q];
