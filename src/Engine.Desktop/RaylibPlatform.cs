@@ -8,6 +8,7 @@ using Engine.Desktop.Rendering;
 using Engine.Desktop.Window;
 using Engine.Imaging;
 using Engine.Input;
+using Engine.Logging;
 using Engine.Platform;
 using Engine.Rendering;
 using Raylib_cs;
@@ -41,12 +42,20 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     }
 
     /// <summary>Opens the window and the sound device. <paramref name="withAudio"/> false keeps the machine's sound untouched (benchmarks).</summary>
-    public static RaylibPlatform Open(DesktopWindowOptions options, bool withAudio = true)
+    /// <param name="withFonts">Runs on the fonts' thread once they are found, while the window opens: work that needs the fonts but no window.</param>
+    public static RaylibPlatform Open(DesktopWindowOptions options, bool withAudio = true, Action<IFontService>? withFonts = null)
     {
         NativeMessages.RouteRaylib();
         // Finding the system's fonts runs fontconfig; it needs no window, so it goes on while the window
-        // opens, on a thread of its own (the pool is busy drawing the art then).
-        var fonts = Task.Factory.StartNew(() => new RaylibFontService(), TaskCreationOptions.LongRunning);
+        // opens, on a thread of its own.
+        var fonts = Task.Factory.StartNew(() =>
+        {
+            var found = new RaylibFontService();
+            // The caller's work must not cost the window its fonts; a failure is its own to repeat.
+            try { withFonts?.Invoke(found); }
+            catch (Exception e) { Log.Error($"Fonts: the work given to the fonts' thread failed: {e.Message}"); }
+            return found;
+        }, TaskCreationOptions.LongRunning);
         var window = RaylibWindow.Open(options);
         var renderer = new RaylibRenderer(fonts.GetAwaiter().GetResult());
         IAudioDevice audio = withAudio ? new RaylibAudioDevice() : new SilentAudioDevice();

@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Imaging;
+using Engine.Json;
 using Engine.Storage;
 using Solitaire.Art;
 
@@ -18,6 +19,8 @@ public sealed class GameBootOptions
     public Func<byte[], string, PixelImage?>? DecodePicture { get; init; }
     /// <summary>The art started early by <see cref="GameBoot.Prepare"/>; null makes it during <see cref="GameBoot.Install"/>.</summary>
     public ArtInProgress? Art { get; init; }
+    /// <summary>The languages the fonts draw, found while the window opened (<see cref="LanguageTable.Offer"/>); null finds them during <see cref="GameBoot.Install"/>.</summary>
+    public LanguageOffer? Languages { get; init; }
 }
 
 /// <summary>The one entry point the executable calls: registers the art, the templates and the scenes.</summary>
@@ -29,15 +32,19 @@ public static class GameBoot
     public const string LaunchScene = LoadingScene.Name;
 
     /// <summary>
-    /// Starts making the art on worker threads, before the window opens: the sprites the table shows first, the sounds
-    /// (into <paramref name="assetFolder"/>) and the background the player's settings show first.
+    /// Starts making the art on worker threads, before the window opens: the loading scene's sprites now;
+    /// once its first frame shows (<see cref="ArtInProgress.DrawTheRest"/>), the sprites the table shows, the
+    /// sounds (into <paramref name="assetFolder"/>) and the background the player's settings show first.
     /// Hand the result to <see cref="Install"/> in <see cref="GameBootOptions.Art"/>.
     /// </summary>
     public static ArtInProgress Prepare(string assetFolder, IPreferenceStore preferences)
     {
+        // The first frame reads the host's ad switches: the JSON reader's first use is made ready meanwhile.
+        Task.Run(JsonText.Prepare<AdControlParams>);
         var look = GameSetting.StoredLook(preferences);
         // One sprite of each group the table shows: its pieces, the face style and the back.
-        return GameArt.Start(assetFolder, look.Backdrop, [ArtNames.CardShadow, ArtNames.CardFaceBase(look.Style), look.CardBack]);
+        return GameArt.Start(assetFolder, look.Backdrop, firstSprites: [ArtNames.PanelTile],
+            nextSprites: [ArtNames.CardShadow, ArtNames.CardFaceBase(look.Style), look.CardBack]);
     }
 
     public static void Install(Runtime runtime, GameBootOptions options)
@@ -49,7 +56,7 @@ public static class GameBoot
         CardTemplate.Register(resources);
         FireworkTemplate.Register(resources);
         PickerItemTemplates.Register(resources);
-        LanguageTable.BuiltIn.InstallOffered(runtime.Localization, runtime.Platform.Renderer.Fonts);
+        LanguageTable.BuiltIn.Install(options.Languages ?? LanguageTable.BuiltIn.Offer(runtime.Platform.Renderer.Fonts), runtime.Localization);
         // Build order: the loading scene is index 0 and loads index 1, the table.
         runtime.Scenes.Register(LoadingScene.Name, LoadingScene.Build);
         runtime.Scenes.Register(TableScene.Name, TableScene.Build);

@@ -57,25 +57,16 @@ public static class DesktopApp
         }
         using var heldLock = folderLock;
 
-        PreferenceStore preferences;
-        try
-        {
-            preferences = PreferenceStore.Open(folder.Root, GameFolder.PreferencesFileName);
-        }
-        catch (IOException e)
-        {
-            Log.Error($"Cannot read the preferences in {folder.Root}: {e.Message}");
-            return Program.ExitFailure;
-        }
-        if (folder.ReadOnlyCause is { } unwritable) preferences.ReportUnwritable(unwritable);
-
-        // The art is drawn on all cores while the window opens; the icon on one, set after the first frame.
-        var art = GameEntry.PrepareArt(folder, preferences);
+        // The preferences, and the first scene's art they choose, are read on a worker while the window opens.
+        var gameData = Task.Run(() => OpenGameData(folder));
+        // The icon is drawn on a worker too and set after the first frame.
         var icon = Task.Run(() => Solitaire.Art.AppIconArt.Render(128));
         var placements = new WindowPlacementStore(folder.Root);
         RaylibPlatform platform;
+        Solitaire.LanguageOffer? languages = null;
         try
         {
+            // The languages the fonts draw are found on the fonts' thread while the window opens.
             platform = RaylibPlatform.Open(new DesktopWindowOptions
             {
                 Title = GameFolder.AppName,
@@ -87,18 +78,19 @@ public static class DesktopApp
                     _ => null,
                 },
                 Placement = placements.Load(),
-            });
+            }, withFonts: fonts => languages = GameEntry.OfferLanguages(fonts));
         }
         catch (WindowOpenException e)
         {
             Log.Error(e.Message);
-            art.WaitForFiles();
+            gameData.Wait(); // nothing left half done on the way out
             return Program.ExitFailure;
         }
 
         try
         {
-            return RunGame(options, folder, preferences, placements, platform, art, icon);
+            if (gameData.GetAwaiter().GetResult() is not { } data) return Program.ExitFailure;
+            return RunGame(options, folder, data.Preferences, placements, platform, data.Art, icon, languages);
         }
         finally
         {
@@ -108,7 +100,25 @@ public static class DesktopApp
         }
     }
 
-    private static int RunGame(LaunchOptions options, GameFolder folder, PreferenceStore preferences, WindowPlacementStore placements, RaylibPlatform platform, ArtInProgress art, Task<Engine.Imaging.PixelImage> icon)
+    /// <summary>The preferences and the art they choose to start; null, with the reason logged, when the preferences cannot be read.</summary>
+    private static (PreferenceStore Preferences, ArtInProgress Art)? OpenGameData(GameFolder folder)
+    {
+        PreferenceStore preferences;
+        try
+        {
+            preferences = PreferenceStore.Open(folder.Root, GameFolder.PreferencesFileName);
+        }
+        catch (IOException e)
+        {
+            Log.Error($"Cannot read the preferences in {folder.Root}: {e.Message}");
+            return null;
+        }
+        if (folder.ReadOnlyCause is { } unwritable) preferences.ReportUnwritable(unwritable);
+        return (preferences, GameEntry.PrepareArt(folder, preferences));
+    }
+
+    private static int RunGame(LaunchOptions options, GameFolder folder, PreferenceStore preferences, WindowPlacementStore placements, RaylibPlatform platform,
+        ArtInProgress art, Task<Engine.Imaging.PixelImage> icon, Solitaire.LanguageOffer? languages)
     {
         var clock = new SystemClock();
         var host = new Solitaire.DesktopHost(Solitaire.HostSettings.Load(folder.HostConfig), folder.AnalyticsLog, clock);
@@ -130,7 +140,7 @@ public static class DesktopApp
         try
         {
             // The host's "quitSelf" ends the frame loop, which then takes the one shutdown path below.
-            GameEntry.Start(runtime, folder, platform, art, host);
+            GameEntry.Start(runtime, folder, platform, art, host, languages);
             end = loop.Run();
         }
         catch (Exception e)

@@ -16,7 +16,11 @@ public static class GameEntry
     public static ArtInProgress PrepareArt(GameFolder folder, IPreferenceStore preferences) =>
         GameBoot.Prepare(folder.AssetCacheFolder, preferences);
 
-    public static void Start(Runtime runtime, GameFolder folder, IPlatform platform, ArtInProgress art, DesktopHost host)
+    /// <summary>The languages the fonts draw; needs no window, so it runs while the window opens.</summary>
+    public static LanguageOffer OfferLanguages(Engine.Rendering.IFontService fonts) => LanguageTable.BuiltIn.Offer(fonts);
+
+    /// <param name="languages">From <see cref="OfferLanguages"/>; null finds them now.</param>
+    public static void Start(Runtime runtime, GameFolder folder, IPlatform platform, ArtInProgress art, DesktopHost host, LanguageOffer? languages = null)
     {
         GameBoot.Install(runtime, new GameBootOptions
         {
@@ -30,6 +34,7 @@ public static class GameEntry
                 return image;
             },
             Art = art,
+            Languages = languages,
         });
         App.Hooks.LastMoveHook.InstallIfAsked(runtime);
         // The start-up figure beside the loading time: when the table arrives, drawn at this frame's end.

@@ -25,8 +25,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private bool _inFrame;
     private RenderTexture2D _kept;
     private bool _keptValid;
+    private bool _intoKept;
 
     public IFontService Fonts => _fonts;
+    /// <summary>The frame shown drew textures without the mipmaps it asked for; the next frame builds them and looks different.</summary>
+    public bool FrameStale => _textures.MipmapsDue;
     /// <summary>The next <see cref="EndFrame"/> keeps a copy of what it drew (see <see cref="LastCapture"/>).</summary>
     public bool CaptureRequested { get; set; }
     public PixelImage? LastCapture { get; private set; }
@@ -51,21 +54,26 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     }
 
     /// <summary>
-    /// Every frame is drawn into a kept texture, then copied to the window: a later frame that
+    /// Every frame but the first is drawn into a kept texture, then copied to the window: a later frame that
     /// changes only a small rectangle redraws that rectangle (scissored) and copies again.
     /// </summary>
     private void Begin(EngineColor clear, RectF? region)
     {
+        _textures.BuildDueMipmaps();
         _frameWidth = Math.Max(1, Raylib.GetRenderWidth());
         _frameHeight = Math.Max(1, Raylib.GetRenderHeight());
-        if (!_keptValid || _kept.Texture.Width != _frameWidth || _kept.Texture.Height != _frameHeight)
+        // The very first frame goes straight to the window: making the kept texture and copying it
+        // cost that frame about 10 ms under software OpenGL; the second frame is drawn whole into it.
+        bool keep = FramesDrawn > 0;
+        if (keep && (!_keptValid || _kept.Texture.Width != _frameWidth || _kept.Texture.Height != _frameHeight))
         {
             if (_keptValid) Raylib.UnloadRenderTexture(_kept);
             _kept = Raylib.LoadRenderTexture(_frameWidth, _frameHeight);
             _keptValid = Raylib.IsRenderTextureValid(_kept);
         }
         Raylib.BeginDrawing();
-        if (_keptValid) Raylib.BeginTextureMode(_kept);
+        _intoKept = keep && _keptValid;
+        if (_intoKept) Raylib.BeginTextureMode(_kept);
         PixelProjection();
         _clips.Clear();
         if (region is { } r) ApplyClip(_clips.Push(r)); // the bottom of the clip stack: every clip is cut to it
@@ -163,7 +171,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableScissorTest();
         }
-        if (_keptValid)
+        if (_intoKept)
         {
             Raylib.EndTextureMode();
             PixelProjection();

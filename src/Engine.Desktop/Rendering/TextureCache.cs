@@ -11,7 +11,8 @@ namespace Engine.Desktop.Rendering;
 /// alpha, so bilinear filtering and mipmaps never bleed the colour of transparent pixels into
 /// edges (the dark fringe of straight alpha). Smooth textures start bilinear without mipmaps
 /// (building them is most of an upload's time); the first draw that shrinks one below half size
-/// adds them, since only there bilinear sampling starts to shimmer. A texture without a
+/// asks for them, since only there bilinear sampling starts to shimmer, and they are built before
+/// the next frame (<see cref="BuildDueMipmaps"/>). A texture without a
 /// transparent pixel is marked opaque, so the renderer can draw it without blending. GPU copies
 /// of textures the game has dropped are freed on the render thread by a periodic sweep.
 /// </summary>
@@ -21,7 +22,7 @@ internal sealed unsafe class TextureCache : IDisposable
     {
         public Texture2D Gpu;
         public int Version;
-        public bool Opaque, Mipmapped;
+        public bool Opaque, Mipmapped, MipmapsDue;
         public required WeakReference<EngineTexture> Owner;
     }
 
@@ -30,6 +31,7 @@ internal sealed unsafe class TextureCache : IDisposable
 
     private readonly ConditionalWeakTable<EngineTexture, Entry> _byTexture = new();
     private readonly List<Entry> _entries = new();
+    private readonly List<Entry> _mipmapsDue = new();
     private int _framesSinceSweep;
 
     public int Count => _entries.Count;
@@ -45,13 +47,37 @@ internal sealed unsafe class TextureCache : IDisposable
             _entries.Add(entry);
         }
         else if (entry.Version != texture.Version) Reupload(entry, texture);
-        if (scale < MipmapBelowScale && texture.Smooth && !entry.Mipmapped)
+        if (scale < MipmapBelowScale && texture.Smooth && !entry.Mipmapped && !entry.MipmapsDue)
         {
+            entry.MipmapsDue = true;
+            _mipmapsDue.Add(entry);
+        }
+        return entry;
+    }
+
+    /// <summary>Mipmaps were asked for by a frame that drew without them.</summary>
+    public bool MipmapsDue => _mipmapsDue.Count > 0;
+
+    /// <summary>
+    /// Builds the mipmaps of one texture the last frames asked for; call it before drawing the
+    /// next frame. Not in the frame that asks: the first mipmaps of a run cost software OpenGL
+    /// about 50 ms whatever the size (it compiles their shader), which kept the first frame from
+    /// the screen that long. One a frame: the table's first frames ask for three large pages at
+    /// once, and a frame longer than a click loses the click.
+    /// </summary>
+    public void BuildDueMipmaps()
+    {
+        while (_mipmapsDue.Count > 0)
+        {
+            var entry = _mipmapsDue[0];
+            _mipmapsDue.RemoveAt(0);
+            entry.MipmapsDue = false;
+            if (!entry.Owner.TryGetTarget(out _) || entry.Mipmapped) continue;
             Raylib.GenTextureMipmaps(ref entry.Gpu);
             Raylib.SetTextureFilter(entry.Gpu, TextureFilter.Trilinear);
             entry.Mipmapped = true;
+            return;
         }
-        return entry;
     }
 
     /// <summary>Frees GPU copies of collected textures; called once a frame, works every few seconds.</summary>

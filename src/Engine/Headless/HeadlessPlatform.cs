@@ -85,6 +85,8 @@ public sealed class CountingRenderer : IRenderer
     public bool RecordFrames { get; set; }
     /// <summary>Keeps its last frame, as the desktop renderer does, so a small change redraws only its region.</summary>
     public bool KeepsFrame { get; set; }
+    /// <summary>Stands for a backend whose frame on screen would look different drawn again (see <see cref="IRenderer.FrameStale"/>).</summary>
+    public bool FrameStale { get; set; }
     /// <summary>Frames that redrew only a region, and the last such region.</summary>
     public int RegionFrames { get; private set; }
     public RectF? LastRegion { get; private set; }

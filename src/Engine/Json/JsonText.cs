@@ -80,6 +80,13 @@ public static class JsonText
         return false;
     }
 
+    /// <summary>
+    /// Builds what writing and reading a <typeparamref name="T"/> needs now (reflection and generated
+    /// code: about 10 ms for the first type of a run), so its first real use, on a frame, does not wait
+    /// for it. Safe on any thread.
+    /// </summary>
+    public static void Prepare<T>() where T : new() => TryFromJson<T>(ToJson(new T()), out _, out _);
+
     /// <summary>The value read from <paramref name="text"/>, or <paramref name="fallback"/> when it can't be read.</summary>
     public static T? FromJsonOrDefault<T>(string? text, T? fallback = default) =>
         TryFromJson<T>(text, out var value, out _) ? value : fallback;

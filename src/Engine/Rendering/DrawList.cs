@@ -46,10 +46,10 @@ public sealed class DrawList : IRenderer
         _count = 0;
     }
 
-    /// <summary>True when the list just recorded differs from the last one drawn (or nothing was drawn yet).</summary>
+    /// <summary>True when the list just recorded differs from the last one drawn (or nothing was drawn yet, or the target's frame is stale).</summary>
     public bool Changed()
     {
-        if (_shownCount != _count || _frame != _shownFrame) return true;
+        if (_shownCount != _count || _frame != _shownFrame || _target.FrameStale) return true;
         for (int i = 0; i < _count; i++)
             if (!_calls[i].Same(_shown[i])) return true;
         return false;
@@ -61,11 +61,11 @@ public sealed class DrawList : IRenderer
     /// <summary>
     /// The screen rectangle holding every difference between the list just recorded and the one
     /// drawn (empty when they are the same), or null when the whole frame must be drawn: nothing
-    /// drawn yet, the window's size or the number of calls changed, or a clip moved.
+    /// drawn yet, the window's size or the number of calls changed, a clip moved, or the target's frame is stale.
     /// </summary>
     public RectF? ChangedRegion()
     {
-        if (_shownCount != _count || _frame != _shownFrame) return null;
+        if (_shownCount != _count || _frame != _shownFrame || _target.FrameStale) return null;
         float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
         for (int i = 0; i < _count; i++)
         {

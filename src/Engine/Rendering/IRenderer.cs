@@ -9,6 +9,8 @@ namespace Engine.Rendering;
 public interface IRenderer
 {
     IFontService Fonts { get; }
+    /// <summary>True when the frame on screen would look different drawn again from the same calls (the backend changed how it samples a texture since).</summary>
+    bool FrameStale => false;
     void BeginFrame(Color clear);
     /// <summary>
     /// Starts a frame that redraws only <paramref name="region"/> over the last frame, which the

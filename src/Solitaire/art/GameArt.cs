@@ -6,25 +6,26 @@ using Engine.Scenes;
 
 namespace Solitaire.Art;
 
-/// <summary>What making the art before the first frame took.</summary>
-/// <summary>What installing the art took; <see cref="SoundMs"/> is null while the sound files are still being written.</summary>
-public sealed record GameArtReport(int SpriteCount, double FirstSpritesMs, double? SoundMs, int UserBackgrounds);
+/// <summary>What installing the art took.</summary>
+public sealed record GameArtReport(int SpriteCount, double FirstSpritesMs, int UserBackgrounds);
 
 /// <summary>
 /// Makes every picture and sound of the game: the sprite atlas "Game" (each group of sprites drawn
-/// when first needed, those the table shows first drawn ahead), the table backgrounds (drawn when
-/// first shown, or ahead) and the sound files (written once per generator version).
+/// when first needed; the first scene's before its first frame, the table's right after it), the
+/// table backgrounds (drawn when first shown, or ahead) and the sound files (written once per
+/// generator version, after the first frame).
 /// </summary>
 public static class GameArt
 {
     /// <summary>
-    /// Starts writing the sounds and drawing the sprite groups that hold <paramref name="firstSprites"/>
-    /// on worker threads; <paramref name="firstBackground"/> (a background name such as "BG01"; null or a
-    /// player's own picture draws nothing ahead) is drawn from <see cref="ArtInProgress.DrawTheRest"/>. Nothing in it touches the GPU,
-    /// so it can run while the window opens.
+    /// Starts drawing the sprite groups that hold <paramref name="firstSprites"/> (what the first frame
+    /// shows) on worker threads. <see cref="ArtInProgress.DrawTheRest"/> then draws the groups of
+    /// <paramref name="nextSprites"/> (what the next scene shows) ahead of all others, the sounds and
+    /// <paramref name="firstBackground"/> (a background name such as "BG01"; null or a player's own
+    /// picture draws nothing ahead). Nothing in it touches the GPU, so it can run while the window opens.
     /// </summary>
-    public static ArtInProgress Start(string assetFolder, string? firstBackground = null, IReadOnlyList<string>? firstSprites = null) =>
-        new(assetFolder, firstBackground, firstSprites ?? []);
+    public static ArtInProgress Start(string assetFolder, string? firstBackground = null, IReadOnlyList<string>? firstSprites = null, IReadOnlyList<string>? nextSprites = null) =>
+        new(assetFolder, firstBackground, firstSprites ?? [], nextSprites ?? []);
 
     /// <summary>Waits for the art started by <see cref="Start"/> and registers it, with the player's own backgrounds.</summary>
     public static GameArtReport Install(ResourceRegistry registry, ArtInProgress art, string? userBackgroundsFolder, Func<byte[], string, PixelImage?>? decode)
@@ -33,13 +34,9 @@ public static class GameArt
         registry.RegisterAtlas(art.Atlas);
         BackgroundLibrary.RegisterBuiltIn(registry, art.FirstBackground);
         int user = BackgroundLibrary.RegisterUserFolder(registry, userBackgroundsFolder, decode).Count;
-        // The sound files are written only on the very first start; the table need not wait for
-        // them (each file appears whole, and an effect asked for before its file exists is silent).
-        double? soundMs = art.Sounds.IsCompleted ? art.Sounds.Result : null;
         int spriteCount = art.Atlas.Count;
-        Log.Info($"art ready in {art.Elapsed.TotalMilliseconds:F0} ms: {spriteCount} sprites, those shown first drawn in {spritesMs:F0} ms, " +
-                 (soundMs is { } ms ? $"sounds {ms:F0} ms" : "sounds still being written") + $", {user} own backgrounds");
-        return new GameArtReport(spriteCount, spritesMs, soundMs, user);
+        Log.Info($"art ready in {art.Elapsed.TotalMilliseconds:F0} ms: {spriteCount} sprites, those shown first drawn in {spritesMs:F0} ms, {user} own backgrounds");
+        return new GameArtReport(spriteCount, spritesMs, user);
     }
 
     /// <summary>The game's atlas with nothing drawn yet, for tools and tests; each group is drawn on first use.</summary>
@@ -53,45 +50,50 @@ public sealed class ArtInProgress
 
     internal SpriteAtlas Atlas { get; }
     internal Task<double> FirstSprites { get; }
-    internal Task<double> Sounds { get; }
     internal BackgroundDrawing? FirstBackground { get; }
     /// <summary>Time since the start, for the log line.</summary>
     internal TimeSpan Elapsed => _since.Elapsed;
 
-    internal ArtInProgress(string assetFolder, string? firstBackground, IReadOnlyList<string> firstSprites)
+    private readonly string _assetFolder;
+    private readonly IReadOnlyList<string> _nextSprites;
+
+    internal ArtInProgress(string assetFolder, string? firstBackground, IReadOnlyList<string> firstSprites, IReadOnlyList<string> nextSprites)
     {
+        _assetFolder = assetFolder;
+        _nextSprites = nextSprites;
         // Drawn groups are kept beside the sounds; a later start loads them instead of drawing.
         Atlas = SpriteCatalog.LazyAtlas(Path.Combine(assetFolder, "Atlas"));
         FirstBackground = BackgroundLibrary.DrawAhead(firstBackground);
-        Sounds = Task.Run(() => WriteSounds(assetFolder));
-        FirstSprites = Task.Run(() => DrawFirst(Atlas, firstSprites));
+        FirstSprites = Task.Run(() => DrawGroups(Atlas, firstSprites));
     }
 
     /// <summary>
-    /// Starts the first background, then draws every sprite group not drawn yet on a low-priority
-    /// thread, so a later change of face style or back, and the pickers, find their pictures ready.
-    /// Call it once the first frame shows: drawing the background while the window opened made
-    /// the window half a second slower to open.
+    /// Starts the first background, then, on a low-priority thread: draws the next scene's sprite
+    /// groups on every core, writes the sounds two at a time (only the very first start has any to
+    /// write; nothing waits for them: each file appears whole, and an effect asked for before its
+    /// file exists is silent), then draws every group not drawn yet, so a later change of face
+    /// style or back, and the pickers, find their pictures ready. Call it once the first frame
+    /// shows: all of it while the window opened made the window and the first frame much later.
     /// </summary>
     public void DrawTheRest()
     {
         FirstBackground?.Start();
         var thread = new Thread(() =>
         {
-            try { Atlas.PrepareAll(); }
-            catch (Exception e) { Log.Error($"drawing the remaining sprites failed: {e}"); }
+            try
+            {
+                DrawGroups(Atlas, _nextSprites);
+                // Two at a time: on every core they starved the table's first frames on a busy machine (clicks were lost).
+                WriteSounds(_assetFolder, threads: 2);
+                Atlas.PrepareAll();
+            }
+            catch (Exception e) { Log.Error($"making the remaining art failed: {e}"); }
         })
         { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "sprites" };
         thread.Start();
     }
 
-    /// <summary>
-    /// Waits until the sound files are completely written, so a start given up early (no window)
-    /// never leaves a file cut short. Drawing errors are left for <see cref="GameArt.Install"/>.
-    /// </summary>
-    public void WaitForFiles() => ((IAsyncResult)Sounds).AsyncWaitHandle.WaitOne();
-
-    private static double DrawFirst(SpriteAtlas atlas, IReadOnlyList<string> names)
+    private static double DrawGroups(SpriteAtlas atlas, IReadOnlyList<string> names)
     {
         var sw = Stopwatch.StartNew();
         // Drawing allocates many large short-lived canvases; keep blocking full collections away meanwhile.
@@ -102,17 +104,15 @@ public sealed class ArtInProgress
         return sw.Elapsed.TotalMilliseconds;
     }
 
-    private static double WriteSounds(string assetFolder)
+    private static void WriteSounds(string assetFolder, int threads)
     {
-        var sw = Stopwatch.StartNew();
-        try { Sound.SoundAssets.EnsureWritten(Path.Combine(assetFolder, "Sound")); }
+        try { Sound.SoundAssets.EnsureWritten(Path.Combine(assetFolder, "Sound"), threads); }
         catch (Exception e) when (IsDiskRefusal(e))
         {
             // A full or read-only disk leaves the game silent, not stopped.
             var first = e is AggregateException all ? all.Flatten().InnerExceptions[0] : e;
             Log.Error($"sound files could not be written to {assetFolder}: {first.Message}");
         }
-        return sw.Elapsed.TotalMilliseconds;
     }
 
     // The files are written in parallel, so the disk's refusal arrives wrapped.

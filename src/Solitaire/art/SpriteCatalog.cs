@@ -17,11 +17,14 @@ public static class SpriteCatalog
     }
 
     /// <summary>Bumped whenever any generator changes its output (keys caches of the results).</summary>
-    public const int GeneratorVersion = 2;
+    public const int GeneratorVersion = 3;
+
+    /// <summary>The group the loading scene draws from: one small page, so its first frame uploads a few kilobytes.</summary>
+    public const string LoadingGroup = "Loading";
 
     public static int CardBackCount => CardBackArt.All.Count;
 
-    /// <summary>Sprites drawn together: each face style, each card back, and the rest of the table.</summary>
+    /// <summary>Sprites drawn together: each face style, each card back, the loading scene's tile and the rest of the table.</summary>
     public sealed record JobGroup(string Name, List<Job> Jobs);
 
     public static List<Job> IndependentJobs() => Groups().SelectMany(g => g.Jobs).ToList();
@@ -84,6 +87,7 @@ public static class SpriteCatalog
         foreach (var (name, render) in VerdictArt.All) table.Add(new(name, render));
         foreach (var (language, draw) in FlagArt.All) table.Add(new(ArtNames.Flag(language), () => FlagArt.Render(draw)));
         groups.Add(new("Table", table));
+        groups.Add(new(LoadingGroup, [new(PanelArt.Tile.Name, PanelArt.Tile.Render, PanelArt.Tile.Border)]));
         return groups;
     }
 

@@ -74,7 +74,7 @@ public class ChangedRegionTests
         Assert.True(region.X >= 50 && region.Y >= 30 && region.Right <= 200 && region.Bottom <= 170, region.ToString());
     }
 
-    public static TheoryData<string> WholeFrameChanges => new() { "window resized", "a call more", "clip moved" };
+    public static TheoryData<string> WholeFrameChanges => new() { "window resized", "a call more", "clip moved", "target's frame stale" };
 
     [Theory]
     [MemberData(nameof(WholeFrameChanges))]
@@ -86,14 +86,18 @@ public class ChangedRegionTests
             Table(l);
             l.PopClip();
         }
-        var list = Shown(new CountingRenderer(), l => Clipped(l, 0));
+        var target = new CountingRenderer();
+        var list = Shown(target, l => Clipped(l, 0));
         var region = change switch
         {
             "window resized" => Next(list, l => Clipped(l, 0), width: 1001),
             "a call more" => Next(list, l => { Clipped(l, 0); l.DrawRect(new Vector2(5, 5), new Vector2(2, 2), 0, Color.Hex("#FFFFFF")); }),
-            _ => Next(list, l => Clipped(l, 10)),
+            "clip moved" => Next(list, l => Clipped(l, 10)),
+            // The same calls, but the backend would now sample a texture differently (its mipmaps came).
+            _ => Next(list, l => { target.FrameStale = true; Clipped(l, 0); }),
         };
         Assert.Null(region);
+        Assert.True(list.Changed());
     }
 
     [Fact]

@@ -13,12 +13,15 @@ public static class PanelArt
 {
     public sealed record Sliced(string Name, Func<PixelImage> Render, Insets Border);
 
+    /// <summary>The plain rounded tile: the loading scene is drawn with it alone, so it is not among <see cref="All"/>.</summary>
+    public static Sliced Tile { get; } = new(ArtNames.PanelTile, PanelTile, new Insets(26, 26, 26, 26));
+
+    /// <summary>Every frame but the <see cref="Tile"/>.</summary>
     public static IEnumerable<Sliced> All()
     {
         yield return new(ArtNames.DialogFrame, DialogFrame, new Insets(52, 52, 52, 52));
         yield return new(ArtNames.DialogHeader, DialogHeader, new Insets(30, 30, 30, 30));
         yield return new(ArtNames.PanelBar, PanelBar, new Insets(30, 30, 30, 30));
-        yield return new(ArtNames.PanelTile, PanelTile, new Insets(26, 26, 26, 26));
         yield return new(ArtNames.SelectMarker, SelectMarker, new Insets(30, 30, 30, 30));
         foreach (var colour in Enum.GetValues<ButtonColour>())
             yield return new(ArtNames.Button(colour), () => Button(colour), new Insets(40, 36, 40, 40));

@@ -16,7 +16,8 @@ public static class SoundAssets
     public static IEnumerable<string> FileNames => SoundEffects.Names.Append(MusicLoop.FileName).Select(n => n + ".wav");
 
     /// <summary>Returns the number of files written (0 when everything was up to date).</summary>
-    public static int EnsureWritten(string soundFolder)
+    /// <param name="threads">How many files are made at once; -1 for as many as the machine has cores.</param>
+    public static int EnsureWritten(string soundFolder, int threads = -1)
     {
         Directory.CreateDirectory(soundFolder);
         string stampPath = Path.Combine(soundFolder, StampFile);
@@ -33,7 +34,7 @@ public static class SoundAssets
             .Where(n => !File.Exists(Path.Combine(soundFolder, n + ".wav"))).ToList();
         if (missing.Count == 0) return 0;
 
-        Parallel.ForEach(missing, name =>
+        Parallel.ForEach(missing, new ParallelOptions { MaxDegreeOfParallelism = threads }, name =>
         {
             var clip = name == MusicLoop.FileName ? MusicLoop.Make() : SoundEffects.Make(name);
             WavFile.Save(Path.Combine(soundFolder, name + ".wav"), clip);

@@ -78,29 +78,31 @@ public sealed class LanguageTable
         return fonts.Covers(fonts.Default, text) ? fonts.Default : fonts.FindFontCovering(text);
     }
 
-    /// <summary>
-    /// Gives the localization service every language a font covers, in table order, and logs
-    /// which were left out and why. Returns the languages offered.
-    /// </summary>
-    public IReadOnlyList<string> InstallOffered(LocalizationService service, IFontService fonts)
+    /// <summary>Every language a font on this machine draws, in table order, and the others with what no font has.</summary>
+    public LanguageOffer Offer(IFontService fonts)
     {
         var offered = new List<string>();
         var leftOut = new List<string>();
         foreach (var language in Languages)
         {
-            if (FontFor(fonts, language) == null)
-            {
-                leftOut.Add($"{language} (no font on this machine has {MissingSample(fonts, language)})");
-                continue;
-            }
-            service.AddLanguage(language, _columns[language]);
-            offered.Add(language);
+            if (FontFor(fonts, language) == null) leftOut.Add($"{language} (no font on this machine has {MissingSample(fonts, language)})");
+            else offered.Add(language);
         }
-        Log.Info($"Languages: offered {string.Join(", ", offered)}.");
-        if (leftOut.Count > 0)
-            Log.Info($"Languages: left out {string.Join("; ", leftOut)}. Install a font that covers them to offer them.");
-        return offered;
+        return new LanguageOffer(offered, leftOut);
     }
+
+    /// <summary>Gives the localization service the languages offered and logs which were left out and why. Returns those offered.</summary>
+    public IReadOnlyList<string> Install(LanguageOffer offer, LocalizationService service)
+    {
+        foreach (var language in offer.Offered) service.AddLanguage(language, _columns[language]);
+        Log.Info($"Languages: offered {string.Join(", ", offer.Offered)}.");
+        if (offer.LeftOut.Count > 0)
+            Log.Info($"Languages: left out {string.Join("; ", offer.LeftOut)}. Install a font that covers them to offer them.");
+        return offer.Offered;
+    }
+
+    /// <summary><see cref="Offer"/> and <see cref="Install"/> at once.</summary>
+    public IReadOnlyList<string> InstallOffered(LocalizationService service, IFontService fonts) => Install(Offer(fonts), service);
 
     /// <summary>A few characters of the column that no font draws, for the log.</summary>
     private string MissingSample(IFontService fonts, string language)
@@ -113,3 +115,6 @@ public sealed class LanguageTable
         return sample.Length > 0 ? $"\"{sample}\"" : "one face with all its characters";
     }
 }
+
+/// <summary>The languages this machine's fonts draw, and the others with the reason, as the log words it.</summary>
+public sealed record LanguageOffer(IReadOnlyList<string> Offered, IReadOnlyList<string> LeftOut);
