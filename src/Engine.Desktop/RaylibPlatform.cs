@@ -41,7 +41,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         _audio = audio;
     }
 
-    /// <summary>Opens the window and the sound device. <paramref name="withAudio"/> false keeps the machine's sound untouched (benchmarks).</summary>
+    /// <summary>Opens the window; the sound device opens with <see cref="OpenAudio"/> or the first sound. <paramref name="withAudio"/> false keeps the machine's sound untouched (benchmarks).</summary>
     /// <param name="withFonts">Runs on the fonts' thread once they are found, while the window opens: work that needs the fonts but no window.</param>
     public static RaylibPlatform Open(DesktopWindowOptions options, bool withAudio = true, Action<IFontService>? withFonts = null)
     {
@@ -57,10 +57,13 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
             return found;
         }, TaskCreationOptions.LongRunning);
         var window = RaylibWindow.Open(options);
-        var renderer = new RaylibRenderer(fonts.GetAwaiter().GetResult());
         IAudioDevice audio = withAudio ? new RaylibAudioDevice() : new SilentAudioDevice();
+        var renderer = new RaylibRenderer(fonts.GetAwaiter().GetResult());
         return new RaylibPlatform(window, renderer, audio);
     }
+
+    /// <summary>Starts opening the sound device on a thread of its own; after the first frame, which it would only slow.</summary>
+    public void OpenAudio() => (_audio as RaylibAudioDevice)?.OpenInBackground();
 
     public PixelImage? DecodeImage(byte[] data, string fileName, out string? error) =>
         RaylibImageDecoder.Decode(data, fileName, out error);
