@@ -57,8 +57,8 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
             return found;
         }, TaskCreationOptions.LongRunning);
         var window = RaylibWindow.Open(options);
-        IAudioDevice audio = withAudio ? new RaylibAudioDevice() : new SilentAudioDevice();
         var renderer = new RaylibRenderer(fonts.GetAwaiter().GetResult());
+        IAudioDevice audio = withAudio ? new RaylibAudioDevice() : new SilentAudioDevice();
         return new RaylibPlatform(window, renderer, audio);
     }
 
