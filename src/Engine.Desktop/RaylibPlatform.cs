@@ -51,6 +51,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         var fonts = Task.Factory.StartNew(() =>
         {
             var found = new RaylibFontService();
+            found.WarmUp();
             // The caller's work must not cost the window its fonts; a failure is its own to repeat.
             try { withFonts?.Invoke(found); }
             catch (Exception e) { Log.Error($"Fonts: the work given to the fonts' thread failed: {e.Message}"); }
