@@ -8,9 +8,10 @@ namespace Solver.Search;
 /// <item>of two fitting targets for the same card, the second: they are twins (same rank and colour);</item>
 /// <item>splitting a face-up run, unless the card it uncovers then goes to its foundation (as part of the same move);</item>
 /// <item>emptying a column on its own: it is listed only together with the king that then moves in;</item>
-/// <item>a foundation card coming down unless a card is ready to lie on it or the card under it can come down too; never an ace;</item>
-/// <item>in draw one, a stock card going to a column (a king to an empty one) unless a card is ready to lie on it, and
-/// then it is marked so that the search follows it at once with a card put on it;</item>
+/// <item>a foundation card coming down unless a chain of held cards ending in a card from play could follow it
+/// (<see cref="HolderChains"/>), or while its twin is a column top that could hold the chain instead; never an ace;</item>
+/// <item>in draw one, a stock card going to a column (a king to an empty one) on the same terms, and then it is
+/// marked so that the search follows it at once with a card put on it;</item>
 /// <item>in draw one, a stock card going to its foundation while the next card of its suit lies face down.</item>
 /// </list>
 /// </summary>
@@ -46,6 +47,11 @@ internal static class MoveGenerator
 
         ulong fits = p.FoundationFits();
         var (ready, canGoUp) = MarkReady(p, reach, kingCount > 0, fits);
+        ulong tops = 0;
+        for (int c = 0; c < 7; c++)
+            if (p.Length[c] > 0) tops |= 1UL << p.Top(c);
+        // The cards worth holding: a chain of foundation or draw-one stock cards put down ends in a card from play.
+        ulong wanted = HolderChains.Wanted(p, ready, tops);
 
         // Column tops to the foundations.
         for (int c = 0; c < 7; c++)
@@ -81,7 +87,7 @@ internal static class MoveGenerator
                 Add(buffer, ref n, StepKind.WasteToFoundation, 0, 0, 1, card, q, 900 - taps);
             if (CardCode.Rank[card] == 13)
             {
-                if (firstEmpty >= 0 && (p.DrawCount != 1 || HolderWanted(ready, card)))
+                if (firstEmpty >= 0 && (p.DrawCount != 1 || HolderChains.WorthHolding(wanted, tops, card)))
                 {
                     Add(buffer, ref n, StepKind.WasteToColumn, 0, firstEmpty, 1, card, q, 550 - taps);
                     buffer[n - 1].MustFollow = p.DrawCount == 1;
@@ -90,8 +96,8 @@ internal static class MoveGenerator
             }
             int target = firstHolder[card]; // the other fitting top, if any, is its twin: same rank and colour
             // In draw one the stock brings up any card at any time, so a card leaves it for a column only when
-            // a card is ready to lie on it; until then the move can wait.
-            if (target >= 0 && p.DrawCount == 1 && !HolderWanted(ready, card))
+            // a chain worth holding could lie on it; until then the move can wait.
+            if (target >= 0 && p.DrawCount == 1 && !HolderChains.WorthHolding(wanted, tops, card))
                 continue;
             if (target >= 0)
             {
@@ -146,7 +152,7 @@ internal static class MoveGenerator
                     for (int k = 0; k < kingCount; k++)
                     {
                         if (kings[k].From == KingFrom.Column && kings[k].Index == s) continue;
-                        if (kings[k].From == KingFrom.Waste && p.DrawCount == 1 && !HolderWanted(ready, p.Talon[kings[k].TalonIndex])) continue;
+                        if (kings[k].From == KingFrom.Waste && p.DrawCount == 1 && !HolderChains.WorthHolding(wanted, tops, p.Talon[kings[k].TalonIndex])) continue;
                         Add(buffer, ref n, StepKind.ColumnToColumn, s, t, count, x, 0, order == MoveOrder.KingsEarly ? 650 : 400);
                         buffer[n - 1].King = kings[k];
                     }
@@ -170,34 +176,18 @@ internal static class MoveGenerator
                 continue;
             }
             if (f == 1) continue; // nothing can lie on an ace
-            bool receiverReady = HolderWanted(ready, card);
+            // A card comes down only to start a chain that ends in a card put on it; otherwise it can wait until needed.
+            if (!Has(wanted, card)) continue;
             for (int t = 0; t < 7; t++)
                 if (p.Length[t] > 0 && CardCode.Fits(card, p.Top(t)))
                 {
-                    // A card comes down only to hold a card that is ready to lie on it, or to let the card under
-                    // it on the foundation come down as well; otherwise the move can wait until it is needed.
-                    if (receiverReady || NextDownFits(p, card - 1, t))
-                        Add(buffer, ref n, StepKind.FoundationToColumn, suit, t, 1, card, 0, 100);
+                    Add(buffer, ref n, StepKind.FoundationToColumn, suit, t, 1, card, 0, 100);
                     break; // the other fitting top is its twin
                 }
         }
 
         SortByScore(buffer, start, n);
         return n;
-    }
-
-    /// <summary>
-    /// Whether a card is ready to lie on this one (a card of the other colour one rank lower, see
-    /// <see cref="MarkReady"/>). In draw one a stock card waits in the stock until then; a king too, since the
-    /// empty column it would take stays empty meanwhile (only kings fill it, and those go where they went).
-    /// </summary>
-    private static bool HolderWanted(ulong ready, int card)
-    {
-        int rank = CardCode.Rank[card];
-        if (rank == 1) return false;
-        // The two cards of the other colour one rank lower lie 13 codes apart.
-        int lowest = (CardCode.Red[card] ? 26 : 0) + rank - 2;
-        return (ready >> lowest & 0x2001UL) != 0;
     }
 
     /// <summary>Score of a move that turns up a card of a column with <paramref name="down"/> face-down cards.</summary>
@@ -207,15 +197,13 @@ internal static class MoveGenerator
 
     /// <summary>
     /// The cards (one bit per card code) that could move onto a new holder by a move this generator lists:
-    /// brought up by the stock, on top of its foundation, or heading a run that turns a card up, empties a column
+    /// brought up by the stock, or heading a run that turns a card up, empties a column
     /// for a king, or frees a card for its foundation; and the cards that lie face up or in the talon, so could go
     /// to their foundation once it is ready (at once, or after the split that frees them, which is listed only then).
     /// </summary>
     private static (ulong Ready, ulong CanGoUp) MarkReady(Position p, ReadOnlySpan<int> reach, bool kingReady, ulong fits)
     {
         ulong ready = 0, canGoUp = 0;
-        for (int suit = 0; suit < 4; suit++)
-            if (p.Foundation[suit] > 0) ready |= 1UL << (suit * 13 + p.Foundation[suit] - 1);
         for (int q = 0; q < p.TalonLength; q++)
         {
             ulong bit = 1UL << p.Talon[q];
@@ -239,15 +227,6 @@ internal static class MoveGenerator
             }
         }
         return (ready, canGoUp);
-    }
-
-    /// <summary>Whether the foundation card under <paramref name="card"/>'s successor could come down onto a column other than <paramref name="exceptColumn"/>.</summary>
-    private static bool NextDownFits(Position p, int card, int exceptColumn)
-    {
-        if (CardCode.Rank[card] < 2) return false; // an ace is never taken back
-        for (int t = 0; t < 7; t++)
-            if (t != exceptColumn && p.Length[t] > 0 && CardCode.Fits(card, p.Top(t))) return true;
-        return false;
     }
 
     private static void Add(Step[] buffer, ref int n, StepKind kind, int from, int to, int count, int card, int talonIndex, int score)
