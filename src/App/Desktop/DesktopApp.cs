@@ -134,6 +134,7 @@ public static class DesktopApp
             firstFrameDrawn: () =>
             {
                 platform.Window.SetIcon(icon.GetAwaiter().GetResult());
+                platform.OpenAudio();
                 art.DrawTheRest();
             });
         LoopEnd end;

@@ -19,22 +19,34 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     private readonly Dictionary<AudioClip, Sound> _sounds = new(ReferenceEqualityComparer.Instance);
     private readonly List<OneShotVoice> _oneShots = new();
     private LoopMixer? _loops;
-    private bool _open;
+    private Task<bool>? _opening;
+    private bool _closed;
 
-    public bool IsAvailable => _open;
+    /// <summary>
+    /// Starts opening the device (ALSA, a sound server) on a thread of its own: called after the first
+    /// frame, as nothing sounds before the table. A sound asked for earlier opens it and waits.
+    /// </summary>
+    public void OpenInBackground() => _ = Opening;
 
-    public RaylibAudioDevice()
+    // Only the game's thread calls in, so the field needs no lock; every call waits for the opening, so none races it.
+    private Task<bool> Opening => _opening ??= Task.Factory.StartNew(Open, TaskCreationOptions.LongRunning);
+
+    private static bool Open()
     {
         NativeMessages.RouteAlsaOnThisThread();
         Raylib.InitAudioDevice();
-        _open = Raylib.IsAudioDeviceReady();
-        if (!_open) Log.Warning("Audio: no sound device could be opened; the game runs silently.");
+        bool open = Raylib.IsAudioDeviceReady();
+        if (!open) Log.Warning("Audio: no sound device could be opened; the game runs silently.");
+        return open;
     }
+
+    /// <summary>Waits for the device to finish opening; false without a device and after <see cref="Dispose"/>.</summary>
+    public bool IsAvailable => !_closed && Opening.GetAwaiter().GetResult();
 
     public IAudioVoice Play(AudioClip clip, float volume, bool loop)
     {
         // Without a device the samples are never decoded; a clip whose file went missing is silent.
-        if (!_open || clip.Samples.Length == 0) return _silent.Play(clip, volume, loop);
+        if (!IsAvailable || clip.Samples.Length == 0) return _silent.Play(clip, volume, loop);
         if (loop) return (_loops ??= new LoopMixer()).Play(clip, volume);
 
         if (_oneShots.Count >= MaxOneShots)
@@ -83,14 +95,16 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 
     public void Dispose()
     {
-        if (!_open) return;
+        if (_closed) return;
+        bool open = _opening != null && _opening.GetAwaiter().GetResult(); // never asked for: nothing to close
+        _closed = true;
+        if (!open) return;
         _loops?.Dispose();
         foreach (var v in _oneShots) v.Release();
         _oneShots.Clear();
         foreach (var s in _sounds.Values) Raylib.UnloadSound(s);
         _sounds.Clear();
         Raylib.CloseAudioDevice();
-        _open = false;
     }
 
     private sealed class OneShotVoice(Sound alias) : IAudioVoice

@@ -53,6 +53,9 @@ public sealed class RaylibFontService : IFontService, IDisposable
         Log.Info($"Fonts: text in {Default.Source}; CJK text in {Cjk?.Source ?? "(no font on this system)"}");
     }
 
+    /// <summary>Readies the default face's glyph rasterizing, off the window's thread (see <see cref="OutlineFace.WarmUp"/>).</summary>
+    internal void WarmUp() => (_faces[Default] as OutlineFace)?.WarmUp();
+
     public EngineFont? FindFontCovering(string sample)
     {
         var needed = Codepoints(sample).Where(c => !IsSpace(c)).Distinct().ToList();

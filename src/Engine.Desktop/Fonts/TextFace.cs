@@ -74,6 +74,18 @@ internal sealed class OutlineFace : TextFace
         }
     }
 
+    /// <summary>
+    /// Reads the font file and rasterizes its first glyphs once, into an atlas thrown away: the first
+    /// frame's text then finds the file read and the rasterizer's code compiled. No window needed.
+    /// </summary>
+    public void WarmUp()
+    {
+        try { _bytes ??= _face.LoadStandaloneBytes(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return; } // the first text says so
+        using var atlas = new GlyphAtlas(_bytes, SizeBuckets.Sizes[0]);
+        atlas.Add(_seen);
+    }
+
     /// <summary>Makes sure the atlas for the text's size holds all its glyphs, in one rasterizing pass.</summary>
     public void Prepare(string text, float sizePx, long frame)
     {

@@ -160,14 +160,13 @@ public sealed class RaylibWindow : IWindow
         return _lastWindowed with { Fullscreen = IsFullscreen, Maximized = !IsFullscreen && Raylib.IsWindowMaximized() };
     }
 
-    public static IReadOnlyList<MonitorArea> Monitors()
+    public static MonitorArea[] Monitors()
     {
-        var list = new List<MonitorArea>();
-        int n = Raylib.GetMonitorCount();
-        for (int i = 0; i < n; i++)
+        var list = new MonitorArea[Math.Max(0, Raylib.GetMonitorCount())];
+        for (int i = 0; i < list.Length; i++)
         {
             Vector2 p = Raylib.GetMonitorPosition(i);
-            list.Add(new MonitorArea((int)p.X, (int)p.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+            list[i] = new MonitorArea((int)p.X, (int)p.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i));
         }
         return list;
     }

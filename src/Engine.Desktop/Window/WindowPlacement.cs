@@ -34,14 +34,21 @@ public static class PlacementRules
         width >= minWidth && height >= minHeight && width <= MaxDimension && height <= MaxDimension;
 
     /// <summary>The size to open at: the stored one when sane (shrunk to fit the largest monitor), else the default.</summary>
-    public static (int Width, int Height) ChooseSize(WindowPlacement? stored, int defaultWidth, int defaultHeight, int minWidth, int minHeight, IReadOnlyList<MonitorArea> monitors)
+    // Spans and plain loops: generic collections and LINQ over MonitorArea were about 40 methods
+    // compiled at run time (ahead-of-time code cannot hold them), 4 ms before the window showed.
+    public static (int Width, int Height) ChooseSize(WindowPlacement? stored, int defaultWidth, int defaultHeight, int minWidth, int minHeight, ReadOnlySpan<MonitorArea> monitors)
     {
         var (w, h) = stored != null && IsSaneSize(stored.Width, stored.Height, minWidth, minHeight)
             ? (stored.Width, stored.Height) : (defaultWidth, defaultHeight);
-        var usable = monitors.Where(m => m.IsUsable).ToList();
-        if (usable.Count > 0)
+        int maxW = 0, maxH = 0;
+        for (int i = 0; i < monitors.Length; i++)
         {
-            int maxW = usable.Max(m => m.Width), maxH = usable.Max(m => m.Height);
+            if (!monitors[i].IsUsable) continue;
+            maxW = Math.Max(maxW, monitors[i].Width);
+            maxH = Math.Max(maxH, monitors[i].Height);
+        }
+        if (maxW > 0)
+        {
             w = Math.Max(minWidth, Math.Min(w, maxW));
             h = Math.Max(minHeight, Math.Min(h, maxH));
         }
@@ -49,12 +56,13 @@ public static class PlacementRules
     }
 
     /// <summary>The stored top-left corner when the window's top strip would be on a monitor there; null otherwise.</summary>
-    public static (int X, int Y)? ChoosePosition(WindowPlacement? stored, int width, IReadOnlyList<MonitorArea> monitors)
+    public static (int X, int Y)? ChoosePosition(WindowPlacement? stored, int width, ReadOnlySpan<MonitorArea> monitors)
     {
         if (stored == null) return null;
         if (Math.Abs((long)stored.X) > 1_000_000 || Math.Abs((long)stored.Y) > 1_000_000) return null;
-        foreach (var m in monitors)
+        for (int i = 0; i < monitors.Length; i++)
         {
+            var m = monitors[i];
             if (!m.IsUsable) continue;
             long left = Math.Max(stored.X, m.X), right = Math.Min((long)stored.X + width, (long)m.X + m.Width);
             bool topOnMonitor = stored.Y >= m.Y && stored.Y + MinVisibleHeight <= (long)m.Y + m.Height;

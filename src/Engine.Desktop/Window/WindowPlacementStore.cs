@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
 using Engine.Logging;
 using Engine.Storage;
 
@@ -14,7 +13,6 @@ public sealed class WindowPlacementStore
 {
     public const string FileName = "window.json";
 
-
     public string FilePath { get; }
 
     public WindowPlacementStore(string dataFolder) => FilePath = Path.Combine(dataFolder, FileName);
@@ -24,12 +22,9 @@ public sealed class WindowPlacementStore
         if (!File.Exists(FilePath)) return null;
         try
         {
-            var text = File.ReadAllText(FilePath);
-            var placement = JsonSerializer.Deserialize(text, WindowPlacementJson.Default.WindowPlacement);
-            if (placement == null) throw new JsonException("the file holds no placement");
-            return placement;
+            return Read(File.ReadAllBytes(FilePath));
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or IOException or UnauthorizedAccessException)
         {
             Log.Warning($"Window: ignoring {FilePath} ({e.Message}); the window opens at its default size.");
             return null;
@@ -40,16 +35,55 @@ public sealed class WindowPlacementStore
     {
         try
         {
-            AtomicFile.WriteText(FilePath, JsonSerializer.Serialize(placement, WindowPlacementJson.Default.WindowPlacement));
+            AtomicFile.WriteText(FilePath, Write(placement));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"Window: could not save the window placement to {FilePath}: {e.Message}");
         }
     }
-}
 
-/// <summary>Serialization code made at build time: reflection-based JSON costs tens of milliseconds at start.</summary>
-[JsonSourceGenerationOptions(WriteIndented = true)]
-[JsonSerializable(typeof(WindowPlacement))]
-internal sealed partial class WindowPlacementJson : JsonSerializerContext;
+    // Read and written with the plain JSON reader and writer: the serializer's first use costs about
+    // 30 ms of the main thread just before the window opens, and the file is six fields.
+    private static WindowPlacement Read(ReadOnlySpan<byte> bytes)
+    {
+        var reader = new Utf8JsonReader(bytes);
+        if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject) throw new JsonException("the file holds no placement");
+        var placement = new WindowPlacement();
+        while (Next(ref reader) == JsonTokenType.PropertyName)
+        {
+            bool x = reader.ValueTextEquals("X"u8), y = reader.ValueTextEquals("Y"u8), width = reader.ValueTextEquals("Width"u8),
+                height = reader.ValueTextEquals("Height"u8), maximized = reader.ValueTextEquals("Maximized"u8), fullscreen = reader.ValueTextEquals("Fullscreen"u8);
+            Next(ref reader);
+            if (x) placement = placement with { X = reader.GetInt32() };
+            else if (y) placement = placement with { Y = reader.GetInt32() };
+            else if (width) placement = placement with { Width = reader.GetInt32() };
+            else if (height) placement = placement with { Height = reader.GetInt32() };
+            else if (maximized) placement = placement with { Maximized = reader.GetBoolean() };
+            else if (fullscreen) placement = placement with { Fullscreen = reader.GetBoolean() };
+            reader.Skip(); // an unknown member's object or array
+        }
+        if (reader.Read()) throw new JsonException("there is more after the placement");
+        return placement;
+    }
+
+    private static JsonTokenType Next(ref Utf8JsonReader reader) =>
+        reader.Read() ? reader.TokenType : throw new JsonException("the file ends early");
+
+    private static string Write(WindowPlacement placement)
+    {
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            writer.WriteStartObject();
+            writer.WriteNumber(nameof(WindowPlacement.X), placement.X);
+            writer.WriteNumber(nameof(WindowPlacement.Y), placement.Y);
+            writer.WriteNumber(nameof(WindowPlacement.Width), placement.Width);
+            writer.WriteNumber(nameof(WindowPlacement.Height), placement.Height);
+            writer.WriteBoolean(nameof(WindowPlacement.Maximized), placement.Maximized);
+            writer.WriteBoolean(nameof(WindowPlacement.Fullscreen), placement.Fullscreen);
+            writer.WriteEndObject();
+        }
+        return System.Text.Encoding.UTF8.GetString(buffer.ToArray());
+    }
+}

@@ -17,11 +17,23 @@ public class WindowPlacementStoreTests : IDisposable
     [InlineData("{\"X\": \"left\", \"Y\": 0, \"Width\": 800, \"Height\": 600}")]
     [InlineData("{\"X\": 1e40, \"Y\": 0, \"Width\": 800, \"Height\": 600}")]
     [InlineData("\u0000\u0001\u0002garbage")]
+    [InlineData("{\"X\": 1.5, \"Y\": 0}")]
+    [InlineData("{\"Maximized\": \"yes\"}")]
+    [InlineData("{\"Width\": [800]}")]
+    [InlineData("{} {}")]
     public void A_garbage_file_is_ignored(string content)
     {
         var store = new WindowPlacementStore(_folder);
         File.WriteAllText(store.FilePath, content);
         Assert.Null(store.Load());
+    }
+
+    [Fact]
+    public void Members_in_any_order_read_and_unknown_ones_are_skipped()
+    {
+        var store = new WindowPlacementStore(_folder);
+        File.WriteAllText(store.FilePath, "{\"Height\": 700, \"Note\": {\"X\": 99, \"list\": [1, {\"Y\": 2}]}, \"X\": 5, \"Width\": 900}");
+        Assert.Equal(new WindowPlacement { X = 5, Y = 0, Width = 900, Height = 700 }, store.Load());
     }
 
     [Fact]
