@@ -44,6 +44,15 @@ public class HintButtonWindowTests : IDisposable
             int without = int.Parse(WaitFor(() => Tip() is var n && n < band / 10 ? n.ToString() : null, "the table's felt above the hint button",
                 () => $"{Tip()} of {band} pixels are not felt"));
 
+            // A hint is refused while the deal still plays, which takes longer on a busy machine: wait for the table to stand still.
+            int Cards() => ScreenPixels.NotFelt(left, top, width, y - (int)(80 * ppu));
+            WaitFor(() =>
+            {
+                int before = Cards();
+                Thread.Sleep(500);
+                return Cards() == before ? "still" : null;
+            }, "the dealt table standing still");
+
             XDoTool("mousemove", "--window", window, x.ToString(), y.ToString());
             WaitFor(() => Tip() > without + band / 4 ? "shown" : null, "the hint button's tooltip",
                 () => $"{Tip()} of {band} pixels over the button are not felt, {without} before; window {left},{top} {width}x{height}, button at {x},{y}");
