@@ -35,7 +35,7 @@ public sealed class WindowPlacementStore
     {
         try
         {
-            AtomicFile.WriteText(FilePath, Write(placement));
+            AtomicFile.Write(FilePath, stream => Write(stream, placement));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -70,20 +70,16 @@ public sealed class WindowPlacementStore
     private static JsonTokenType Next(ref Utf8JsonReader reader) =>
         reader.Read() ? reader.TokenType : throw new JsonException("the file ends early");
 
-    private static string Write(WindowPlacement placement)
+    private static void Write(Stream stream, WindowPlacement placement)
     {
-        using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
-        {
-            writer.WriteStartObject();
-            writer.WriteNumber(nameof(WindowPlacement.X), placement.X);
-            writer.WriteNumber(nameof(WindowPlacement.Y), placement.Y);
-            writer.WriteNumber(nameof(WindowPlacement.Width), placement.Width);
-            writer.WriteNumber(nameof(WindowPlacement.Height), placement.Height);
-            writer.WriteBoolean(nameof(WindowPlacement.Maximized), placement.Maximized);
-            writer.WriteBoolean(nameof(WindowPlacement.Fullscreen), placement.Fullscreen);
-            writer.WriteEndObject();
-        }
-        return System.Text.Encoding.UTF8.GetString(buffer.ToArray());
+        using var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+        writer.WriteStartObject();
+        writer.WriteNumber(nameof(WindowPlacement.X), placement.X);
+        writer.WriteNumber(nameof(WindowPlacement.Y), placement.Y);
+        writer.WriteNumber(nameof(WindowPlacement.Width), placement.Width);
+        writer.WriteNumber(nameof(WindowPlacement.Height), placement.Height);
+        writer.WriteBoolean(nameof(WindowPlacement.Maximized), placement.Maximized);
+        writer.WriteBoolean(nameof(WindowPlacement.Fullscreen), placement.Fullscreen);
+        writer.WriteEndObject();
     }
 }
