@@ -174,8 +174,8 @@ public class MidGameTests
     [Fact]
     public void A_search_that_outgrows_its_memory_bound_is_unknown()
     {
-        // Deal 808 of seed 99 needs far more than the 16,384 positions a 192 KB table holds.
-        var deal = RandomDeals.Take(99, 809)[808];
+        // Deal 274 of seed 99 needs far more than the 16,384 positions a 192 KB table holds.
+        var deal = RandomDeals.Take(99, 275)[274];
         var solver = new KlondikeSolver(new SolverOptions { MaxStates = 10_000_000, MaxTableBytes = 192 << 10 });
         var result = solver.Solve(deal, 1);
         Assert.Equal(Verdict.Unknown, result.Verdict);

@@ -1,134 +1,229 @@
+using System.Numerics;
+
 namespace Solver.Search;
 
 /// <summary>
-/// Proves a table lost before any search when some card lying on face-down cards can never get out from where it lies.
+/// Proves a table lost when some card can never get off the card it lies on, or never out of the talon: in a won
+/// game every card goes up, so each one leaves its place. Asked before the search and of every new position in it.
 /// </summary>
 /// <remarks>
-/// Call a card with only face-down cards under it (a face-down card, or the lowest face-up card of its column)
-/// a candidate. Such a card leaves its place only in one of three ways: to its foundation, which needs every
-/// lower card of its suit to have gone there first; onto one of its two holders (one rank higher, the other
-/// colour) while that holder is a column top in another column; or, for a king, to an empty column.
-/// Two sets are grown together from nothing: the candidates that can leave, and the cards that can become a
-/// column top. A column card can become a top once no candidate outside the first set lies on it; a card in the
-/// talon or on a foundation only by moving onto a holder that can become a top (or, a king, into an empty
-/// column). A column can empty once every candidate in it can leave. A candidate joins the first set as a king
-/// at the bottom of its column (it never has to move) or, another king, once some other column can empty; or
-/// once a holder can be a top elsewhere; or once every lower card of its suit is free (neither a candidate
-/// outside the set nor lying under one). A holder lying on the candidate in its own column has to leave that
-/// column and land elsewhere first, so it counts only if it can leave and one of its own holders can become a
-/// top (or it is a king).
-/// Whatever is left out never happens: take the first event of play that the sets miss; everything it needs
-/// happened before it, so the sets hold it too. A card that never leaves never reaches its foundation, so the
-/// table is lost. Only face-down counts change what this finds, and they only fall, so checking the starting
-/// table once is all it can do.
+/// A card in a column gets off the card under it (or, at the bottom, out of the column) only by going to its
+/// foundation, as a top with every lower card of its suit up; by heading a run onto one of its two holders (one
+/// rank higher, the other colour) while that holder is the top of another column; or, a king, by moving into
+/// another column that is empty. A face-down card has to be a top before it can do anything. Three sets are grown
+/// together from nothing: the column cards that can get off, the cards that can become a column top (a column card
+/// once the card on it can get off; a talon or foundation card by landing on a holder that can become a top, a king
+/// in an empty column), and the talon cards that can get out (brought to the waste top, then up or onto a column).
+/// A column can empty once its bottom card can get off. In draw three a talon card comes to the top only where the
+/// turning shows it, which depends on the cards taken out before it (<see cref="CanReach"/>).
+/// Whatever the sets leave out never happens: take the first event of play that they miss; everything it needs
+/// happened before it, so the sets hold it too. So a card left out never goes up, and the table is lost.
 /// </remarks>
-internal static class BuriedCards
+internal sealed class BuriedCards
 {
     private const int Cap = Position.ColumnCapacity;
+    private static readonly bool NoReach = Environment.GetEnvironmentVariable("NOREACH") == "1";
+
+    private readonly sbyte[] column = new sbyte[52];
+    private readonly sbyte[] index = new sbyte[52];
+    /// <summary>The card lying directly on a column card, −1 on a top.</summary>
+    private readonly sbyte[] above = new sbyte[52];
+    private readonly int[] taps = new int[Deal.StockSize];
+
+    public ulong DebugStuck => (inColumns & ~leaves) | (inTalon & ~talonOut);
+    public ulong DebugTop => canTop;
+    private Position p = null!;
+    private ulong inColumns, inTalon, up;
+    private ulong leaves, canTop, talonOut, reach;
+    /// <summary>The column cards of <see cref="leaves"/> that can get off by heading a run into another column.</summary>
+    private ulong moves;
+    /// <summary>Cards that can go up once the cards under them in their suit have: up already, or able to come out as a top.</summary>
+    private ulong free;
+    private int emptyable; // bit c: column c is empty or can be emptied
 
     /// <summary>True when some card is proved stuck for good: the table cannot be won.</summary>
-    public static bool ProveLost(Position p)
+    public bool ProveLost(Position position)
     {
-        var s = new Sets(p);
+        p = position;
+        Setup();
         bool grew = true;
         while (grew)
         {
             grew = false;
-            for (int x = 0; x < 52; x++)
+            for (ulong rest = inTalon & ~talonOut; rest != 0; rest &= rest - 1)
             {
-                if (!s.CanTop[x] && s.CanBecomeTop(x)) { s.CanTop[x] = true; grew = true; }
-                if (s.Candidate[x] && !s.Leaves[x] && s.CanLeave(x)) { s.Leaves[x] = true; grew = true; }
+                int t = BitOperations.TrailingZeroCount(rest);
+                if (!Has(reach, t) && CanReach(t)) { reach |= 1UL << t; free |= 1UL << t; grew = true; }
+                if (Has(reach, t) && (FoundationRoute(t) || ColumnRoute(t))) { talonOut |= 1UL << t; grew = true; }
+            }
+            // Top down, so that a card freed above is seen by the card under it in the same pass.
+            for (int c = 0; c < 7; c++)
+            {
+                int b = c * Cap;
+                for (int i = p.Length[c] - 1; i >= 0; i--)
+                {
+                    int y = p.Cells[b + i];
+                    if (Has(moves, y)) continue;
+                    bool wasLeaving = Has(leaves, y);
+                    if (CanMoveAway(y)) moves |= 1UL << y;
+                    else if (wasLeaving || !CanGoUp(y)) continue;
+                    grew = true;
+                    if (wasLeaving) continue;
+                    leaves |= 1UL << y;
+                    if (above[y] < 0 || Has(leaves, above[y])) free |= 1UL << y;
+                    if (i > 0)
+                    {
+                        int below = p.Cells[b + i - 1];
+                        canTop |= 1UL << below;
+                        if (Has(leaves, below)) free |= 1UL << below;
+                    }
+                    else emptyable |= 1 << c;
+                }
+            }
+            if ((inColumns & ~leaves) == 0 && (inTalon & ~talonOut) == 0) return false;
+            for (ulong rest = ~canTop & (inTalon | up); rest != 0; rest &= rest - 1)
+            {
+                int h = BitOperations.TrailingZeroCount(rest);
+                if (CanBecomeTop(h)) { canTop |= 1UL << h; grew = true; }
             }
         }
-        for (int x = 0; x < 52; x++)
-            if (s.Candidate[x] && !s.Leaves[x]) return true;
+        return true;
+    }
+
+    private void Setup()
+    {
+        inColumns = inTalon = up = 0;
+        emptyable = 0;
+        canTop = 0;
+        for (int c = 0; c < 7; c++)
+        {
+            int len = p.Length[c], b = c * Cap;
+            if (len == 0) { emptyable |= 1 << c; continue; }
+            for (int i = 0; i < len; i++)
+            {
+                int card = p.Cells[b + i];
+                column[card] = (sbyte)c;
+                index[card] = (sbyte)i;
+                above[card] = (sbyte)(i + 1 < len ? p.Cells[b + i + 1] : -1);
+                inColumns |= 1UL << card;
+            }
+            canTop |= 1UL << p.Cells[b + len - 1];
+        }
+        for (int q = 0; q < p.TalonLength; q++)
+        {
+            column[p.Talon[q]] = -1;
+            inTalon |= 1UL << p.Talon[q];
+        }
+        for (int suit = 0; suit < 4; suit++)
+            for (int r = 0; r < p.Foundation[suit]; r++)
+            {
+                column[suit * 13 + r] = -1;
+                up |= 1UL << (suit * 13 + r);
+            }
+        leaves = moves = talonOut = 0;
+        if (p.DrawCount == 1 || NoReach) reach = inTalon; // draw one brings up any stock card at any time
+        else
+        {
+            reach = 0;
+            p.TapsToReach(taps);
+            for (int q = 0; q < p.TalonLength; q++)
+                if (taps[q] >= 0) reach |= 1UL << p.Talon[q];
+        }
+        free = up | reach;
+    }
+
+    /// <summary>
+    /// Whether the column card can get off the card under it (or out of its column, at the bottom) by heading a run
+    /// into another column.
+    /// </summary>
+    private bool CanMoveAway(int y)
+    {
+        int c = column[y], i = index[y];
+        if (i < p.Down[c] && !Uncovered(y)) return false; // a face-down card moves only once it is a top
+        if (CardCode.Rank[y] == 13) return (emptyable & ~(1 << c)) != 0;
+        int holderSuit = CardCode.Red[y] ? 2 : 0, rank = CardCode.Rank[y];
+        for (int k = 0; k < 2; k++)
+        {
+            int h = (holderSuit + k) * 13 + rank; // rank + 1, the other colour
+            // A face-up card on a face-up one can be carried off by the run under it, so even a holder in its own
+            // column may take it later; a card with only face-down cards under it cannot be carried.
+            if (!Has(inColumns, h) || column[h] != c || i > p.Down[c])
+            {
+                if (Has(canTop, h)) return true;
+            }
+            // A holder lying on it in its own column has to reach another column first: heading a run that gets
+            // off the card under it, or carried on a run headed by a card between the two.
+            else if (index[h] > i && Has(canTop, h) && SomeCardMovesAway(c, i + 1, index[h]))
+                return true;
+        }
         return false;
     }
 
-    private ref struct Sets
+    /// <summary>Whether the column card can go to its foundation: as a top, once every lower card of its suit has.</summary>
+    private bool CanGoUp(int y) => Uncovered(y) && FoundationRoute(y);
+
+    private bool Uncovered(int y) => above[y] < 0 || Has(leaves, above[y]);
+
+    private bool SomeCardMovesAway(int c, int from, int to)
     {
-        private readonly Position p;
-        private readonly Span<int> column;
-        private readonly Span<int> index;
-        public readonly Span<bool> Candidate;
-        public readonly Span<bool> Leaves;
-        public readonly Span<bool> CanTop;
-
-        public Sets(Position p)
-        {
-            this.p = p;
-            column = new int[52];
-            index = new int[52];
-            Candidate = new bool[52];
-            Leaves = new bool[52];
-            CanTop = new bool[52];
-            column.Fill(-1);
-            for (int c = 0; c < 7; c++)
-                for (int i = 0; i < p.Length[c]; i++)
-                {
-                    int card = p.Cells[c * Cap + i];
-                    column[card] = c;
-                    index[card] = i;
-                    Candidate[card] = i <= p.Down[c];
-                }
-        }
-
-        public readonly bool CanBecomeTop(int h)
-        {
-            if (column[h] >= 0) return !IsCovered(h);
-            return CardCode.Rank[h] == 13 ? CanEmpty(-1) : HolderCanTop(h);
-        }
-
-        public readonly bool CanLeave(int x)
-        {
-            int rank = CardCode.Rank[x];
-            if (rank == 13 && (index[x] == 0 || CanEmpty(column[x]))) return true;
-            int holderSuit = CardCode.Red[x] ? 2 : 0;
-            for (int k = 0; k < 2 && rank < 13; k++)
-            {
-                int h = (holderSuit + k) * 13 + rank; // rank + 1, the other colour
-                if (column[h] != column[x] ? CanTop[h] : index[h] > index[x] && !IsCovered(h) && (!Candidate[h] || Leaves[h]) && (CardCode.Rank[h] == 13 || HolderCanTop(h)))
-                    return true;
-            }
-            int first = CardCode.SuitOf[x] * 13;
-            for (int lower = first; lower < x; lower++)
-                if ((Candidate[lower] && !Leaves[lower]) || IsCovered(lower)) return false;
-            return true;
-        }
-
-        /// <summary>Whether a column other than <paramref name="except"/> is empty or could be: every candidate in it can leave.</summary>
-        private readonly bool CanEmpty(int except)
-        {
-            for (int c = 0; c < 7; c++)
-            {
-                if (c == except) continue;
-                bool all = true;
-                for (int i = 0; i < p.Length[c] && all; i++) all = !Candidate[p.Cells[c * Cap + i]] || Leaves[p.Cells[c * Cap + i]];
-                if (all) return true;
-            }
-            return false;
-        }
-
-        private readonly bool HolderCanTop(int card)
-        {
-            int rank = CardCode.Rank[card];
-            if (rank == 13) return false;
-            int holderSuit = CardCode.Red[card] ? 2 : 0;
-            return CanTop[holderSuit * 13 + rank] || CanTop[(holderSuit + 1) * 13 + rank];
-        }
-
-        /// <summary>Whether the card lies in a column under a candidate not (yet) known to leave.</summary>
-        private readonly bool IsCovered(int card)
-        {
-            int c = column[card];
-            if (c < 0) return false;
-            int b = c * Cap;
-            for (int i = index[card] + 1; i < p.Length[c]; i++)
-            {
-                int above = p.Cells[b + i];
-                if (Candidate[above] && !Leaves[above]) return true;
-            }
-            return false;
-        }
+        for (int i = from; i <= to; i++)
+            if (Has(moves, p.Cells[c * Cap + i])) return true;
+        return false;
     }
+
+    private bool CanBecomeTop(int h)
+    {
+        if (Has(inTalon, h) && !Has(reach, h)) return false;
+        return CardCode.Rank[h] == 13 ? emptyable != 0 : HolderCanTop(h);
+    }
+
+    /// <summary>Whether a talon card, once on the waste top, could go onto a column.</summary>
+    private bool ColumnRoute(int t) => CardCode.Rank[t] == 13 ? emptyable != 0 : HolderCanTop(t);
+
+    /// <summary>Whether every lower card of its suit can go up (is up, can come out of the talon, or off a column as a top).</summary>
+    private bool FoundationRoute(int x)
+    {
+        int first = CardCode.SuitOf[x] * 13;
+        ulong lower = ((1UL << x) - 1) & ~((1UL << first) - 1);
+        return (free & lower) == lower;
+    }
+
+    private bool HolderCanTop(int card)
+    {
+        int holderSuit = CardCode.Red[card] ? 2 : 0, rank = CardCode.Rank[card];
+        return Has(canTop, holderSuit * 13 + rank) || Has(canTop, (holderSuit + 1) * 13 + rank);
+    }
+
+    /// <summary>
+    /// Whether the draw-three turning could ever bring this talon card to the waste top, when any card of
+    /// <see cref="talonOut"/> may have been taken out before. With the talon as it is, the turning shows what
+    /// <see cref="Position.TapsToReach"/> finds. Each card taken out moves the cards behind it one place forward and
+    /// leaves the waste at its place, so that the card before it is the top and the turning goes on in threes from
+    /// there; after a turn-over the turning shows every third card from the third, and the last card.
+    /// </summary>
+    private bool CanReach(int t)
+    {
+        int n = p.TalonLength, i = 0;
+        while (p.Talon[i] != t) i++;
+        int outBefore = 0;
+        for (int k = 0; k < i; k++)
+            if (Has(talonOut, p.Talon[k])) outBefore++;
+        // After a turn-over, with j of the cards before it taken out, it lies at i − j.
+        if (outBefore >= 2 || i % 3 == 2 || (outBefore == 1 && i % 3 == 0)) return true;
+        // The card after it taken out leaves it on top; every card after it taken out makes it the last.
+        if (i + 1 < n && Has(talonOut, p.Talon[i + 1])) return true;
+        // A card before it taken out last: the turning then shows it when the cards left between them number 2, 5, ...
+        int between = 0; // cards that can be taken out, lying between card k and this one
+        for (int k = i - 1; k >= 0; k--)
+        {
+            if (!Has(talonOut, p.Talon[k])) continue;
+            int gap = i - k - 1;
+            for (int r = gap - Math.Min(between, 2); r <= gap; r++)
+                if (r >= 0 && r % 3 == 2) return true;
+            between++;
+        }
+        return false;
+    }
+
+    private static bool Has(ulong cards, int card) => (cards >> card & 1) != 0;
 }
