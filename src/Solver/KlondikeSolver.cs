@@ -31,7 +31,6 @@ public sealed class KlondikeSolver
     private readonly Position position = new();
     private readonly StateTable table = new();
     private readonly BuriedCards buried = new();
-    private static readonly bool NoProof = Environment.GetEnvironmentVariable("NOPROOF") == "1";
     private Step[] moves = new Step[256 * MoveGenerator.MaxMoves]; // grown by depth as needed
     private Step[] path = new Step[1024];
     private int pathLength;
@@ -186,7 +185,7 @@ public sealed class KlondikeSolver
             current.Unfinished.Add((a, b));
             return false;
         }
-        if (depth > 0 && !NoProof && buried.ProveLost(position)) return false;
+        if (depth > 0 && buried.ProveLost(position)) return false;
 
         int start = MoveListStart(depth);
         int end = MoveGenerator.Generate(position, moves, start, current.Order);

@@ -7,22 +7,23 @@ namespace Solver.Search;
 /// game every card goes up, so each one leaves its place. Asked before the search and of every new position in it.
 /// </summary>
 /// <remarks>
-/// A card in a column gets off the card under it (or, at the bottom, out of the column) only by going to its
+/// A column card gets off the card under it (or, at the bottom, out of its column) only by going to its
 /// foundation, as a top with every lower card of its suit up; by heading a run onto one of its two holders (one
 /// rank higher, the other colour) while that holder is the top of another column; or, a king, by moving into
-/// another column that is empty. A face-down card has to be a top before it can do anything. Three sets are grown
-/// together from nothing: the column cards that can get off, the cards that can become a column top (a column card
-/// once the card on it can get off; a talon or foundation card by landing on a holder that can become a top, a king
-/// in an empty column), and the talon cards that can get out (brought to the waste top, then up or onto a column).
-/// A column can empty once its bottom card can get off. In draw three a talon card comes to the top only where the
-/// turning shows it, which depends on the cards taken out before it (<see cref="CanReach"/>).
-/// Whatever the sets leave out never happens: take the first event of play that they miss; everything it needs
-/// happened before it, so the sets hold it too. So a card left out never goes up, and the table is lost.
+/// another empty column. A face-down card has to be a top before it can do anything, and a card with only
+/// face-down cards under it is never carried off by a run; a face-up card on a face-up one can be, so any holder
+/// that can become a top counts for it. Sets are grown together from nothing: the column cards that can get off
+/// (and those that can do so into another column), the cards that can become a column top (a column card once the
+/// card on it can get off; a talon or foundation card by landing on a holder that can become a top, a king in an
+/// empty column), and the talon cards that the turning can bring to the top and that can then get out. A column
+/// can empty once its bottom card can get off. Whatever the sets leave out never happens: take the first event of
+/// play that they miss; everything it needs happened before it, so the sets hold it too. So a card left out never
+/// goes up, and the table is lost. Every condition only grows with the sets, so the order of the passes does not
+/// change what is found.
 /// </remarks>
 internal sealed class BuriedCards
 {
     private const int Cap = Position.ColumnCapacity;
-    private static readonly bool NoReach = Environment.GetEnvironmentVariable("NOREACH") == "1";
 
     private readonly sbyte[] column = new sbyte[52];
     private readonly sbyte[] index = new sbyte[52];
@@ -30,8 +31,6 @@ internal sealed class BuriedCards
     private readonly sbyte[] above = new sbyte[52];
     private readonly int[] taps = new int[Deal.StockSize];
 
-    public ulong DebugStuck => (inColumns & ~leaves) | (inTalon & ~talonOut);
-    public ulong DebugTop => canTop;
     private Position p = null!;
     private ulong inColumns, inTalon, up;
     private ulong leaves, canTop, talonOut, reach;
@@ -50,11 +49,11 @@ internal sealed class BuriedCards
         while (grew)
         {
             grew = false;
-            for (ulong rest = inTalon & ~talonOut; rest != 0; rest &= rest - 1)
+            if ((inTalon & ~reach) != 0 && GrowReach()) grew = true;
+            for (ulong rest = inTalon & reach & ~talonOut; rest != 0; rest &= rest - 1)
             {
                 int t = BitOperations.TrailingZeroCount(rest);
-                if (!Has(reach, t) && CanReach(t)) { reach |= 1UL << t; free |= 1UL << t; grew = true; }
-                if (Has(reach, t) && (FoundationRoute(t) || ColumnRoute(t))) { talonOut |= 1UL << t; grew = true; }
+                if (FoundationRoute(t) || ColumnRoute(t)) { talonOut |= 1UL << t; grew = true; }
             }
             // Top down, so that a card freed above is seen by the card under it in the same pass.
             for (int c = 0; c < 7; c++)
@@ -76,6 +75,7 @@ internal sealed class BuriedCards
                         int below = p.Cells[b + i - 1];
                         canTop |= 1UL << below;
                         if (Has(leaves, below)) free |= 1UL << below;
+                        OfferHolder(below);
                     }
                     else emptyable |= 1 << c;
                 }
@@ -109,19 +109,10 @@ internal sealed class BuriedCards
             }
             canTop |= 1UL << p.Cells[b + len - 1];
         }
-        for (int q = 0; q < p.TalonLength; q++)
-        {
-            column[p.Talon[q]] = -1;
-            inTalon |= 1UL << p.Talon[q];
-        }
-        for (int suit = 0; suit < 4; suit++)
-            for (int r = 0; r < p.Foundation[suit]; r++)
-            {
-                column[suit * 13 + r] = -1;
-                up |= 1UL << (suit * 13 + r);
-            }
+        for (int q = 0; q < p.TalonLength; q++) inTalon |= 1UL << p.Talon[q];
+        for (int suit = 0; suit < 4; suit++) up |= ((1UL << p.Foundation[suit]) - 1) << (suit * 13);
         leaves = moves = talonOut = 0;
-        if (p.DrawCount == 1 || NoReach) reach = inTalon; // draw one brings up any stock card at any time
+        if (p.DrawCount == 1) reach = inTalon; // draw one brings up any stock card at any time
         else
         {
             reach = 0;
@@ -171,6 +162,21 @@ internal sealed class BuriedCards
         return false;
     }
 
+    /// <summary>A card that can now become a top may take the talon and foundation cards that fit on it at once.</summary>
+    private void OfferHolder(int h)
+    {
+        int rank = CardCode.Rank[h];
+        if (rank == 1) return;
+        int suit = CardCode.Red[h] ? 2 : 0;
+        ulong fitting = (1UL << (suit * 13 + rank - 2) | 1UL << ((suit + 1) * 13 + rank - 2)) & (inTalon | up) & ~canTop;
+        for (; fitting != 0; fitting &= fitting - 1)
+        {
+            int x = BitOperations.TrailingZeroCount(fitting);
+            if (!Has(inTalon, x) || Has(reach, x)) canTop |= 1UL << x;
+        }
+    }
+
+    /// <summary>Whether a talon or foundation card can come onto a column.</summary>
     private bool CanBecomeTop(int h)
     {
         if (Has(inTalon, h) && !Has(reach, h)) return false;
@@ -195,34 +201,38 @@ internal sealed class BuriedCards
     }
 
     /// <summary>
-    /// Whether the draw-three turning could ever bring this talon card to the waste top, when any card of
+    /// Adds the talon cards that the draw-three turning could bring to the waste top, when any card of
     /// <see cref="talonOut"/> may have been taken out before. With the talon as it is, the turning shows what
     /// <see cref="Position.TapsToReach"/> finds. Each card taken out moves the cards behind it one place forward and
     /// leaves the waste at its place, so that the card before it is the top and the turning goes on in threes from
     /// there; after a turn-over the turning shows every third card from the third, and the last card.
     /// </summary>
-    private bool CanReach(int t)
+    private bool GrowReach()
     {
-        int n = p.TalonLength, i = 0;
-        while (p.Talon[i] != t) i++;
-        int outBefore = 0;
-        for (int k = 0; k < i; k++)
-            if (Has(talonOut, p.Talon[k])) outBefore++;
-        // After a turn-over, with j of the cards before it taken out, it lies at i − j.
-        if (outBefore >= 2 || i % 3 == 2 || (outBefore == 1 && i % 3 == 0)) return true;
-        // The card after it taken out leaves it on top; every card after it taken out makes it the last.
-        if (i + 1 < n && Has(talonOut, p.Talon[i + 1])) return true;
-        // A card before it taken out last: the turning then shows it when the cards left between them number 2, 5, ...
-        int between = 0; // cards that can be taken out, lying between card k and this one
-        for (int k = i - 1; k >= 0; k--)
+        bool grew = false;
+        int n = p.TalonLength, outBefore = 0;
+        int gaps = 0; // bit r: a card before this one could be taken out last with r (mod 3) cards left between them
+        for (int i = 0; i < n; i++)
         {
-            if (!Has(talonOut, p.Talon[k])) continue;
-            int gap = i - k - 1;
-            for (int r = gap - Math.Min(between, 2); r <= gap; r++)
-                if (r >= 0 && r % 3 == 2) return true;
-            between++;
+            int t = p.Talon[i];
+            // After a turn-over with j of the cards before it taken out, it lies at i − j; the card after it taken
+            // out leaves it on top; a card before it taken out last shows it when 2, 5, ... cards lie between.
+            if (!Has(reach, t) && (outBefore >= 2 || i % 3 == 2 || (outBefore == 1 && i % 3 == 0)
+                || (i + 1 < n && Has(talonOut, p.Talon[i + 1])) || (gaps & 4) != 0))
+            {
+                reach |= 1UL << t;
+                free |= 1UL << t;
+                grew = true;
+            }
+            int shifted = (gaps << 1 | gaps >> 2) & 7; // this card lies between as well
+            if (Has(talonOut, t))
+            {
+                gaps = shifted | gaps | 1; // or is taken out too, or is the one taken out last
+                outBefore++;
+            }
+            else gaps = shifted;
         }
-        return false;
+        return grew;
     }
 
     private static bool Has(ulong cards, int card) => (cards >> card & 1) != 0;
