@@ -33,61 +33,128 @@ internal sealed class BuriedCards
 
     private Position p = null!;
     private ulong inColumns, inTalon, up;
+    private readonly ulong[] columnCards = new ulong[7];
     private ulong leaves, canTop, talonOut, reach;
     /// <summary>The column cards of <see cref="leaves"/> that can get off by heading a run into another column.</summary>
     private ulong moves;
     /// <summary>Cards that can go up once the cards under them in their suit have: up already, or able to come out as a top.</summary>
     private ulong free;
     private int emptyable; // bit c: column c is empty or can be emptied
+    private bool reachStale; // a talon card got out since the turning's reach was last grown
+
+    /// <summary>For each card, the two cards that fit on it, its two holders, the lower and the higher cards of its suit.</summary>
+    private static readonly ulong[] HeldBy = new ulong[52], Holders = new ulong[52], Lower = new ulong[52], Higher = new ulong[52];
+    private static readonly ulong Kings = 1UL << 12 | 1UL << 25 | 1UL << 38 | 1UL << 51;
+
+    static BuriedCards()
+    {
+        for (int h = 0; h < 52; h++)
+        {
+            int rank = CardCode.Rank[h], suit = CardCode.SuitOf[h];
+            if (rank > 1)
+            {
+                int other = CardCode.Red[h] ? 2 : 0;
+                HeldBy[h] = 1UL << (other * 13 + rank - 2) | 1UL << ((other + 1) * 13 + rank - 2);
+            }
+            if (rank < 13)
+            {
+                int other = CardCode.Red[h] ? 2 : 0;
+                Holders[h] = 1UL << (other * 13 + rank) | 1UL << ((other + 1) * 13 + rank);
+            }
+            Lower[h] = ((1UL << h) - 1) & ~((1UL << (suit * 13)) - 1);
+            Higher[h] = ((1UL << (suit * 13 + 13)) - 1) & ~((1UL << (h + 1)) - 1);
+        }
+    }
 
     /// <summary>True when some card is proved stuck for good: the table cannot be won.</summary>
     public bool ProveLost(Position position)
     {
         p = position;
         Setup();
-        bool grew = true;
-        while (grew)
+        reachStale = false;
+        // A first sweep, top down so that what a card above gives is seen by the card under it at once; then each
+        // card is looked at again only when something it depends on has grown.
+        ulong pending = 0;
+        for (ulong rest = inTalon | up; rest != 0; rest &= rest - 1) pending |= LookAtOther(BitOperations.TrailingZeroCount(rest));
+        for (int c = 0; c < 7; c++)
+            for (int i = p.Length[c] - 1; i >= 0; i--)
+                pending |= LookAtColumnCard(p.Cells[c * Cap + i]);
+        while (true)
         {
-            grew = false;
-            if ((inTalon & ~reach) != 0 && GrowReach()) grew = true;
-            for (ulong rest = inTalon & reach & ~talonOut; rest != 0; rest &= rest - 1)
+            while (pending != 0)
             {
-                int t = BitOperations.TrailingZeroCount(rest);
-                if (FoundationRoute(t) || ColumnRoute(t)) { talonOut |= 1UL << t; grew = true; }
+                int x = BitOperations.TrailingZeroCount(pending);
+                pending &= pending - 1;
+                pending |= Has(inColumns, x) ? LookAtColumnCard(x) : LookAtOther(x);
+                if ((inColumns & ~leaves) == 0 && (inTalon & ~talonOut) == 0) return false;
             }
-            // Top down, so that a card freed above is seen by the card under it in the same pass.
-            for (int c = 0; c < 7; c++)
-            {
-                int b = c * Cap;
-                for (int i = p.Length[c] - 1; i >= 0; i--)
-                {
-                    int y = p.Cells[b + i];
-                    if (Has(moves, y)) continue;
-                    bool wasLeaving = Has(leaves, y);
-                    if (CanMoveAway(y)) moves |= 1UL << y;
-                    else if (wasLeaving || !CanGoUp(y)) continue;
-                    grew = true;
-                    if (wasLeaving) continue;
-                    leaves |= 1UL << y;
-                    if (above[y] < 0 || Has(leaves, above[y])) free |= 1UL << y;
-                    if (i > 0)
-                    {
-                        int below = p.Cells[b + i - 1];
-                        canTop |= 1UL << below;
-                        if (Has(leaves, below)) free |= 1UL << below;
-                        OfferHolder(below);
-                    }
-                    else emptyable |= 1 << c;
-                }
-            }
-            if ((inColumns & ~leaves) == 0 && (inTalon & ~talonOut) == 0) return false;
-            for (ulong rest = ~canTop & (inTalon | up); rest != 0; rest &= rest - 1)
-            {
-                int h = BitOperations.TrailingZeroCount(rest);
-                if (CanBecomeTop(h)) { canTop |= 1UL << h; grew = true; }
-            }
+            if (!reachStale) return true;
+            reachStale = false;
+            pending = GrowReach();
         }
-        return true;
+    }
+
+    /// <summary>Adds what a column card can do now to the sets; returns the cards that depend on what it added.</summary>
+    private ulong LookAtColumnCard(int y)
+    {
+        if (Has(moves, y)) return 0;
+        bool wasLeaving = Has(leaves, y);
+        int c = column[y], i = index[y], b = c * Cap;
+        ulong touched = 0;
+        if (CanMoveAway(y))
+        {
+            moves |= 1UL << y;
+            // A card under it in its own column may wait for a holder this card can carry off.
+            for (int j = Math.Min(i - 1, p.Down[c]); j >= 0; j--) touched |= 1UL << p.Cells[b + j];
+        }
+        else if (wasLeaving || !CanGoUp(y)) return 0;
+        if (wasLeaving) return touched;
+        leaves |= 1UL << y;
+        if (Uncovered(y)) touched |= MakeFree(y);
+        if (i > 0)
+        {
+            int below = p.Cells[b + i - 1];
+            canTop |= 1UL << below;
+            touched |= 1UL << below | HeldBy[below];
+            if (Has(leaves, below)) touched |= MakeFree(below);
+        }
+        else
+        {
+            emptyable |= 1 << c;
+            touched |= Kings;
+        }
+        return touched;
+    }
+
+    /// <summary>The same for a talon or foundation card: whether it can become a column top, or get out of the talon.</summary>
+    private ulong LookAtOther(int x)
+    {
+        ulong touched = 0;
+        if (!Has(canTop, x) && CanBecomeTop(x))
+        {
+            canTop |= 1UL << x;
+            touched |= HeldBy[x];
+        }
+        if (Has(inTalon, x) && Has(reach, x) && !Has(talonOut, x) && (FoundationRoute(x) || ColumnRoute(x)))
+        {
+            talonOut |= 1UL << x;
+            reachStale = p.DrawCount == 3;
+        }
+        return touched;
+    }
+
+    /// <summary>
+    /// Marks the card free. Only the cards of its suit up to the next one not yet free can gain by it, and only once
+    /// every card under it is free too: that next one, and the talon cards before it that are free but not yet out.
+    /// </summary>
+    private ulong MakeFree(int x)
+    {
+        free |= 1UL << x;
+        if (!FoundationRoute(x)) return 0;
+        ulong notFree = Higher[x] & ~free;
+        ulong next = notFree & (0 - notFree);
+        ulong between = next == 0 ? Higher[x] : (next - 1) & Higher[x];
+        return next | (between & inTalon & ~talonOut);
     }
 
     private void Setup()
@@ -98,6 +165,7 @@ internal sealed class BuriedCards
         for (int c = 0; c < 7; c++)
         {
             int len = p.Length[c], b = c * Cap;
+            columnCards[c] = 0;
             if (len == 0) { emptyable |= 1 << c; continue; }
             for (int i = 0; i < len; i++)
             {
@@ -105,8 +173,9 @@ internal sealed class BuriedCards
                 column[card] = (sbyte)c;
                 index[card] = (sbyte)i;
                 above[card] = (sbyte)(i + 1 < len ? p.Cells[b + i + 1] : -1);
-                inColumns |= 1UL << card;
+                columnCards[c] |= 1UL << card;
             }
+            inColumns |= columnCards[c];
             canTop |= 1UL << p.Cells[b + len - 1];
         }
         for (int q = 0; q < p.TalonLength; q++) inTalon |= 1UL << p.Talon[q];
@@ -131,21 +200,17 @@ internal sealed class BuriedCards
     {
         int c = column[y], i = index[y];
         if (i < p.Down[c] && !Uncovered(y)) return false; // a face-down card moves only once it is a top
-        if (CardCode.Rank[y] == 13) return (emptyable & ~(1 << c)) != 0;
-        int holderSuit = CardCode.Red[y] ? 2 : 0, rank = CardCode.Rank[y];
-        for (int k = 0; k < 2; k++)
+        if (Has(Kings, y)) return (emptyable & ~(1 << c)) != 0;
+        ulong holders = canTop & Holders[y];
+        // A face-up card on a face-up one can be carried off by the run under it, so even a holder in its own
+        // column may take it later; a card with only face-down cards under it cannot be carried.
+        if (i > p.Down[c] || (holders & ~columnCards[c]) != 0) return holders != 0;
+        // A holder lying on it in its own column has to reach another column first: heading a run that gets
+        // off the card under it, or carried on a run headed by a card between the two.
+        for (; holders != 0; holders &= holders - 1)
         {
-            int h = (holderSuit + k) * 13 + rank; // rank + 1, the other colour
-            // A face-up card on a face-up one can be carried off by the run under it, so even a holder in its own
-            // column may take it later; a card with only face-down cards under it cannot be carried.
-            if (!Has(inColumns, h) || column[h] != c || i > p.Down[c])
-            {
-                if (Has(canTop, h)) return true;
-            }
-            // A holder lying on it in its own column has to reach another column first: heading a run that gets
-            // off the card under it, or carried on a run headed by a card between the two.
-            else if (index[h] > i && Has(canTop, h) && SomeCardMovesAway(c, i + 1, index[h]))
-                return true;
+            int h = BitOperations.TrailingZeroCount(holders);
+            if (index[h] > i && SomeCardMovesAway(c, i + 1, index[h])) return true;
         }
         return false;
     }
@@ -162,43 +227,18 @@ internal sealed class BuriedCards
         return false;
     }
 
-    /// <summary>A card that can now become a top may take the talon and foundation cards that fit on it at once.</summary>
-    private void OfferHolder(int h)
-    {
-        int rank = CardCode.Rank[h];
-        if (rank == 1) return;
-        int suit = CardCode.Red[h] ? 2 : 0;
-        ulong fitting = (1UL << (suit * 13 + rank - 2) | 1UL << ((suit + 1) * 13 + rank - 2)) & (inTalon | up) & ~canTop;
-        for (; fitting != 0; fitting &= fitting - 1)
-        {
-            int x = BitOperations.TrailingZeroCount(fitting);
-            if (!Has(inTalon, x) || Has(reach, x)) canTop |= 1UL << x;
-        }
-    }
-
     /// <summary>Whether a talon or foundation card can come onto a column.</summary>
     private bool CanBecomeTop(int h)
     {
         if (Has(inTalon, h) && !Has(reach, h)) return false;
-        return CardCode.Rank[h] == 13 ? emptyable != 0 : HolderCanTop(h);
+        return Has(Kings, h) ? emptyable != 0 : (canTop & Holders[h]) != 0;
     }
 
     /// <summary>Whether a talon card, once on the waste top, could go onto a column.</summary>
-    private bool ColumnRoute(int t) => CardCode.Rank[t] == 13 ? emptyable != 0 : HolderCanTop(t);
+    private bool ColumnRoute(int t) => Has(Kings, t) ? emptyable != 0 : (canTop & Holders[t]) != 0;
 
     /// <summary>Whether every lower card of its suit can go up (is up, can come out of the talon, or off a column as a top).</summary>
-    private bool FoundationRoute(int x)
-    {
-        int first = CardCode.SuitOf[x] * 13;
-        ulong lower = ((1UL << x) - 1) & ~((1UL << first) - 1);
-        return (free & lower) == lower;
-    }
-
-    private bool HolderCanTop(int card)
-    {
-        int holderSuit = CardCode.Red[card] ? 2 : 0, rank = CardCode.Rank[card];
-        return Has(canTop, holderSuit * 13 + rank) || Has(canTop, (holderSuit + 1) * 13 + rank);
-    }
+    private bool FoundationRoute(int x) => (free & Lower[x]) == Lower[x];
 
     /// <summary>
     /// Adds the talon cards that the draw-three turning could bring to the waste top, when any card of
@@ -207,9 +247,9 @@ internal sealed class BuriedCards
     /// leaves the waste at its place, so that the card before it is the top and the turning goes on in threes from
     /// there; after a turn-over the turning shows every third card from the third, and the last card.
     /// </summary>
-    private bool GrowReach()
+    private ulong GrowReach()
     {
-        bool grew = false;
+        ulong touched = 0;
         int n = p.TalonLength, outBefore = 0;
         int gaps = 0; // bit r: a card before this one could be taken out last with r (mod 3) cards left between them
         for (int i = 0; i < n; i++)
@@ -221,8 +261,7 @@ internal sealed class BuriedCards
                 || (i + 1 < n && Has(talonOut, p.Talon[i + 1])) || (gaps & 4) != 0))
             {
                 reach |= 1UL << t;
-                free |= 1UL << t;
-                grew = true;
+                touched |= 1UL << t | MakeFree(t);
             }
             int shifted = (gaps << 1 | gaps >> 2) & 7; // this card lies between as well
             if (Has(talonOut, t))
@@ -232,7 +271,7 @@ internal sealed class BuriedCards
             }
             else gaps = shifted;
         }
-        return grew;
+        return touched;
     }
 
     private static bool Has(ulong cards, int card) => (cards >> card & 1) != 0;
