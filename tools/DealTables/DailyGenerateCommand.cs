@@ -45,7 +45,8 @@ public static class DailyGenerateCommand
                 error.WriteLine($"daily-generate: the scan found no deal for {DailyTableFile.Day(missing[i].Date)} level {missing[i].Level}; nothing written.");
                 return 1;
             }
-            (rows.TryGetValue(missing[i].Date, out var row) ? row : rows[missing[i].Date] = new int[FrozenDailyDeals.Levels])[missing[i].Level] = candidate;
+            if (!rows.TryGetValue(missing[i].Date, out var row)) rows[missing[i].Date] = row = new int[FrozenDailyDeals.Levels];
+            row[missing[i].Level] = candidate;
         }
 
         var ordered = new List<int[]>();
