@@ -18,8 +18,8 @@ namespace Solver.Search;
 /// empty column), and the talon cards that the turning can bring to the top and that can then get out. A column
 /// can empty once its bottom card can get off. Whatever the sets leave out never happens: take the first event of
 /// play that they miss; everything it needs happened before it, so the sets hold it too. So a card left out never
-/// goes up, and the table is lost. Every condition only grows with the sets, so the order of the passes does not
-/// change what is found.
+/// goes up, and the table is lost. Every condition only grows with the sets, so the order in which the cards are
+/// looked at does not change what is found; a card is looked at again whenever something it depends on grows.
 /// </remarks>
 internal sealed class BuriedCards
 {
