@@ -86,6 +86,7 @@ internal sealed class BuriedCards
                 int x = BitOperations.TrailingZeroCount(pending);
                 pending &= pending - 1;
                 pending |= Has(inColumns, x) ? LookAtColumnCard(x) : LookAtOther(x);
+                pending &= ~(moves | (canTop & (up | talonOut))); // nothing more to find for those
                 if ((inColumns & ~leaves) == 0 && (inTalon & ~talonOut) == 0) return false;
             }
             if (!reachStale) return true;
