@@ -4,19 +4,28 @@ namespace Solver;
 
 public sealed partial class KlondikeSolver
 {
-    private const long GuidedShare = 8; // each best-first search gets 1/8 of a round
+    private const long GuidedShare = 8;
+    private const int GuidedSlices = 4;
 
     /// <summary>
-    /// The best-first searches' turn in a round of <paramref name="budget"/> positions. They start with the second
-    /// round, once the deal has shown it is not an easy one, and go before the depth-first searches of the round,
-    /// since the wins they find they mostly find early.
+    /// The depth-first search of a round, raced by the best-first searches: it runs in slices, and before each the
+    /// best-first searches go on until each has stored 1/<see cref="GuidedShare"/> as many positions as it has. So
+    /// a late win that a best-first search reaches sooner is found about when that search gets there, and a lost
+    /// table pays about 2/<see cref="GuidedShare"/> more positions. The depth-first search itself is the same search
+    /// as alone, only stopped and resumed more often.
     /// </summary>
-    private Verdict RunGuided(SolverPosition start, long budget)
+    private Verdict RunRacingGuided(SolverPosition start, long budget, SearchState state)
     {
-        if (budget == FirstRoundStates) return Verdict.Unknown;
-        foreach (var tree in guided)
+        long from = state.Stored;
+        for (int slice = 1; slice <= GuidedSlices; slice++)
         {
-            var verdict = RunGuided(start, budget / GuidedShare, tree);
+            long upTo = from + (budget - from) * slice / GuidedSlices;
+            foreach (var tree in guided)
+            {
+                var guidedVerdict = RunGuided(start, upTo / GuidedShare, tree);
+                if (guidedVerdict != Verdict.Unknown || OutOfTime()) return guidedVerdict;
+            }
+            var verdict = Run(start, upTo, state);
             if (verdict != Verdict.Unknown || OutOfTime()) return verdict;
         }
         return Verdict.Unknown;

@@ -94,9 +94,7 @@ public sealed partial class KlondikeSolver
     {
         for (long budget = FirstRoundStates; budget < options.MaxStates; budget *= 4)
         {
-            var verdict = RunGuided(start, budget);
-            if (verdict != Verdict.Unknown || OutOfTime()) return verdict;
-            verdict = Run(start, budget, drawOne);
+            var verdict = Run(start, budget, drawOne);
             if (verdict != Verdict.Unknown || OutOfTime()) return verdict;
             foreach (var other in drawOneOthers)
             {
@@ -121,9 +119,8 @@ public sealed partial class KlondikeSolver
         bool drawOneOpen = true;
         for (long budget = FirstRoundStates; budget < options.MaxStates; budget *= 4)
         {
-            var verdict = RunGuided(start, budget);
-            if (verdict != Verdict.Unknown || OutOfTime()) return verdict;
-            verdict = Run(start, budget, drawThree);
+            // Every draw-three win is a draw-one win, so the best-first searches wait for the draw-one search to find one.
+            var verdict = drawOneOpen ? Run(start, budget, drawThree) : RunRacingGuided(start, budget, drawThree);
             if (verdict != Verdict.Unknown || OutOfTime()) return verdict;
             verdict = Run(start, budget / OtherOrderShare, drawThreeKingsEarly);
             if (verdict != Verdict.Unknown || OutOfTime()) return verdict;
