@@ -10,10 +10,11 @@ namespace Solver.Search;
 internal sealed class GuidedTree(int depthCost, int tag)
 {
     /// <summary>
-    /// Most positions one tree holds: 32 bytes each (the node and its heap entry), so two trees stay within
-    /// 17 MB beside the table of seen positions.
+    /// Most positions one tree holds: 32 bytes each (the node and its heap entry), so two trees stay within 8 MB
+    /// beside the table of seen positions, and a lost table pays at most this many positions a tree. The wins
+    /// these searches find they mostly find within a few tens of thousands.
     /// </summary>
-    public const int MaxNodes = 1 << 18;
+    public const int MaxNodes = 1 << 17;
 
     public readonly int DepthCost = depthCost;
     public readonly int Tag = tag;
