@@ -15,7 +15,8 @@ namespace Solver;
 /// when the solution is written out. Cards that are safe for the foundations go there at once. Before the
 /// search, a deal with a card that can never leave its place is proved lost (<see cref="BuriedCards"/>). In draw
 /// three a table that draw one cannot win is proved lost through a draw-one search. Searches in other move
-/// orders (<see cref="MoveOrder"/>) take short turns with the first one, for the wins it would reach late.
+/// orders (<see cref="MoveOrder"/>) take short turns with the first one, for the wins it would reach late, and in
+/// draw three two best-first searches race it once draw one has won (<see cref="GuidedTree"/>).
 /// It starts from any table of a game (<see cref="SolverPosition"/>), not only a fresh deal.
 /// One instance is not thread-safe; use one per thread (it reuses its buffers between deals).
 /// </remarks>
