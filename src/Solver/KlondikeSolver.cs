@@ -13,7 +13,8 @@ namespace Solver;
 /// Depth-first search over positions with a transposition table of 128-bit fingerprints. The stock is not
 /// searched tap by tap: a waste move names a card the stock can bring to the top, and the taps are filled in
 /// when the solution is written out. Cards that are safe for the foundations go there at once. Before the
-/// search, a deal with a card that can never leave its place is proved lost (<see cref="BuriedCards"/>). In draw
+/// search and at every new position in it, a table with a card that can never leave its place is proved lost
+/// (<see cref="BuriedCards"/>), which cuts off whole subtrees that are already lost. In draw
 /// three a table that draw one cannot win is proved lost through a draw-one search. Searches in other move
 /// orders (<see cref="MoveOrder"/>) take short turns with the first one, for the wins it would reach late, and in
 /// draw three two best-first searches race it once draw one has won (<see cref="GuidedTree"/>).
@@ -31,6 +32,7 @@ public sealed partial class KlondikeSolver
     private readonly SolverOptions options;
     private readonly Position position = new();
     private readonly StateTable table = new();
+    private readonly BuriedCards buried = new();
     private Step[] moves = new Step[256 * MoveGenerator.MaxMoves]; // grown by depth as needed
     private Step[] path = new Step[1024];
     private int pathLength;
@@ -149,7 +151,7 @@ public sealed partial class KlondikeSolver
         stateLimit = maxStates;
 
         PlaySafeCards();
-        bool won = !BuriedCards.ProveLost(position) && Search(0);
+        bool won = !buried.ProveLost(position) && Search(0);
         if (won) return Verdict.Solvable;
         return outOfBudget ? Verdict.Unknown : Verdict.Unsolvable;
     }
@@ -188,6 +190,8 @@ public sealed partial class KlondikeSolver
             current.Unfinished.Add((a, b));
             return false;
         }
+        // Proved lost: searched to the end, like any position without a win (the start was asked before the search).
+        if (depth > 0 && buried.ProveLost(position)) return false;
 
         int start = MoveListStart(depth);
         int end = MoveGenerator.Generate(position, moves, start, current.Order);

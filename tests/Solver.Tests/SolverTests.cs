@@ -170,7 +170,9 @@ public class SolverTests
         var rest = new Queue<Card>(Card.FullDeck.Except(parts.SelectMany(g => g)));
         var columns = parts.Select((g, k) => (IReadOnlyList<Card>)g.Concat(Enumerable.Range(0, k + 1 - g.Count).Select(_ => rest.Dequeue())).ToList()).ToList();
         var deal = new Deal(columns, rest.ToList());
-        foreach (int draw in new[] { 1, 3 })
+        // Both deals are lost in draw three through the turning as well (the stock runs in suit order), which the
+        // check sees at once; only draw one shows the king.
+        foreach (int draw in lost ? new[] { 1, 3 } : [1])
         {
             var result = new KlondikeSolver(SmallBudget).Solve(deal, draw);
             if (lost) Assert.Equal((Verdict.Unsolvable, 0L), (result.Verdict, result.States));
