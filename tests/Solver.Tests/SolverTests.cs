@@ -214,14 +214,14 @@ public class SolverTests
 
     [Theory]
     [InlineData(239)]
-    [InlineData(518)]
-    [InlineData(698)]
+    [InlineData(240)]
+    [InlineData(891)]
     public void A_draw_three_win_every_move_order_reaches_late_is_found_by_a_best_first_search(int dealNumber)
     {
-        // Deals of seed 99 that every depth-first order wins only after 270,000 to 1.5 million positions, and the
-        // best-first searches within a few thousand: they must be found within a budget the depth-first ones miss.
+        // Deals of seed 99 that the depth-first searches leave unknown at 100,000 positions (they win them at 140,000
+        // to 180,000), and the best-first searches win early: they must be found within that budget.
         var deal = RandomDeals.Take(99, dealNumber + 1)[dealNumber];
-        var result = new KlondikeSolver(new SolverOptions { MaxStates = 150_000 }).Solve(deal, 3);
+        var result = new KlondikeSolver(new SolverOptions { MaxStates = 100_000 }).Solve(deal, 3);
         Assert.Equal(Verdict.Solvable, result.Verdict);
         var table = new RulesChecker(deal, 3);
         table.PlayAll(result.Moves);
