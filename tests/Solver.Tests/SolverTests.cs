@@ -212,6 +212,22 @@ public class SolverTests
         Assert.True(table.Won, "the moves end before the game is won");
     }
 
+    [Theory]
+    [InlineData(239)]
+    [InlineData(240)]
+    [InlineData(891)]
+    public void A_draw_three_win_every_move_order_reaches_late_is_found_by_a_best_first_search(int dealNumber)
+    {
+        // Deals of seed 99 that the depth-first searches leave unknown at 100,000 positions (they win them at 140,000
+        // to 180,000), and the best-first searches win early: they must be found within that budget.
+        var deal = RandomDeals.Take(99, dealNumber + 1)[dealNumber];
+        var result = new KlondikeSolver(new SolverOptions { MaxStates = 100_000 }).Solve(deal, 3);
+        Assert.Equal(Verdict.Solvable, result.Verdict);
+        var table = new RulesChecker(deal, 3);
+        table.PlayAll(result.Moves);
+        Assert.True(table.Won, "the moves end before the game is won");
+    }
+
     [Fact]
     public void A_deal_beyond_the_budget_is_unknown_not_unsolvable()
     {
