@@ -13,7 +13,8 @@ namespace Solver;
 /// Depth-first search over positions with a transposition table of 128-bit fingerprints. The stock is not
 /// searched tap by tap: a waste move names a card the stock can bring to the top, and the taps are filled in
 /// when the solution is written out. Cards that are safe for the foundations go there at once. Before the
-/// search and at every new position in it, a table with a card that can never leave its place is proved lost
+/// search and at every new position in it (but those reached only by cards coming down from the foundations, which
+/// can go straight back up), a table with a card that can never leave its place is proved lost
 /// (<see cref="BuriedCards"/>), which cuts off whole subtrees that are already lost. In draw
 /// three a table that draw one cannot win is proved lost through a draw-one search. Searches in other move
 /// orders (<see cref="MoveOrder"/>) take short turns with the first one, for the wins it would reach late, and in

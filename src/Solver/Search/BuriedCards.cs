@@ -4,7 +4,8 @@ namespace Solver.Search;
 
 /// <summary>
 /// Proves a table lost when some card can never get off the card it lies on, or never out of the talon: in a won
-/// game every card goes up, so each one leaves its place. Asked before the search and of every new position in it.
+/// game every card goes up, so each one leaves its place. Asked before the search and of the new positions in it
+/// (see <see cref="KlondikeSolver"/> for those it is not asked of).
 /// </summary>
 /// <remarks>
 /// A column card gets off the card under it (or, at the bottom, out of its column) only by going to its
