@@ -34,8 +34,12 @@ internal static class TwinStacks
         const ulong FirstSuits = 0x1FFFUL | 0x1FFFUL << 26; // diamonds and spades; their twins lie 13 places up
         ulong stacked = up & ~tops;
         ulong pairs = up & up >> 13 & FirstSuits & (stacked | stacked >> 13);
-        if (pairs == 0) return;
+        if (pairs != 0) SwapStacks(p, faceUp, codes, pairs);
+    }
 
+    /// <summary>The slow part of <see cref="Canonicalize"/>, kept apart so the usual case sets up no buffers.</summary>
+    private static void SwapStacks(Position p, ReadOnlySpan<ulong> faceUp, Span<uint> codes, ulong pairs)
+    {
         Span<byte> cells = stackalloc byte[7 * Cap];
         Span<int> length = stackalloc int[7];
         Span<byte> held = stackalloc byte[Cap];
