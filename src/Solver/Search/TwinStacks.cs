@@ -1,3 +1,6 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+
 namespace Solver.Search;
 
 /// <summary>
@@ -47,33 +50,47 @@ internal static class TwinStacks
         int changed = 0;
         // Lower ranks first: a swap of higher twins carries the lower ones with their stacks, so their order holds.
         // A swap moves only cards above the twins it swaps, so every twin still lies where the position has it.
-        for (int twin = 0; twin < 26; twin++)
+        // Bit k of each half: the red, or black, twins of rank k + 1 to look at.
+        uint red = (uint)(pairs & 0x1FFF), black = (uint)(pairs >> 26 & 0x1FFF);
+        for (uint ranks = red | black; ranks != 0; ranks &= ranks - 1)
         {
-            int a = (twin & 1) * 26 + twin / 2, b = a + 13; // by rank, red and black pairs in turn
-            if ((pairs & 1UL << a) == 0) continue;
-            int ca = ColumnOf(faceUp, a), cb = ColumnOf(faceUp, b);
-            int ia = IndexOf(p, ca, a), ib = IndexOf(p, cb, b);
-            ReadOnlySpan<byte> source = copied ? cells : p.Cells;
-            int la = copied ? length[ca] : p.Length[ca], lb = copied ? length[cb] : p.Length[cb];
-            if (Compare(source.Slice(ca * Cap + ia + 1, la - ia - 1), source.Slice(cb * Cap + ib + 1, lb - ib - 1)) <= 0) continue;
-            if (!copied)
-            {
-                p.Cells.CopyTo(cells);
-                p.Length.CopyTo(length);
-                copied = true;
-            }
-            var stackA = cells.Slice(ca * Cap + ia + 1, length[ca] - ia - 1);
-            var stackB = cells.Slice(cb * Cap + ib + 1, length[cb] - ib - 1);
-            stackA.CopyTo(held);
-            int na = stackA.Length, nb = stackB.Length;
-            stackB.CopyTo(cells[(ca * Cap + ia + 1)..]);
-            held[..na].CopyTo(cells[(cb * Cap + ib + 1)..]);
-            length[ca] = ia + 1 + nb;
-            length[cb] = ib + 1 + na;
-            changed |= 1 << ca | 1 << cb;
+            int k = BitOperations.TrailingZeroCount(ranks);
+            if ((red >> k & 1) != 0) SwapIfGreater(p, faceUp, cells, length, held, k, ref copied, ref changed);
+            if ((black >> k & 1) != 0) SwapIfGreater(p, faceUp, cells, length, held, 26 + k, ref copied, ref changed);
         }
         for (int c = 0; c < 7; c++)
             if ((changed & 1 << c) != 0) codes[c] = Position.ColumnCode(cells.Slice(c * Cap, length[c]), p.Down[c], c);
+    }
+
+    /// <summary>
+    /// Puts the smaller of the stacks on twins <paramref name="a"/> and a + 13 on <paramref name="a"/>, in
+    /// <paramref name="cells"/> (a copy of the position's, made at the first swap).
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void SwapIfGreater(Position p, ReadOnlySpan<ulong> faceUp, Span<byte> cells, Span<int> length, Span<byte> held,
+        int a, ref bool copied, ref int changed)
+    {
+        int b = a + 13;
+        int ca = ColumnOf(faceUp, a), cb = ColumnOf(faceUp, b);
+        int ia = IndexOf(p, ca, a), ib = IndexOf(p, cb, b);
+        ReadOnlySpan<byte> source = copied ? cells : p.Cells;
+        int la = copied ? length[ca] : p.Length[ca], lb = copied ? length[cb] : p.Length[cb];
+        if (!Greater(source.Slice(ca * Cap + ia + 1, la - ia - 1), source.Slice(cb * Cap + ib + 1, lb - ib - 1))) return;
+        if (!copied)
+        {
+            p.Cells.CopyTo(cells);
+            p.Length.CopyTo(length);
+            copied = true;
+        }
+        var stackA = cells.Slice(ca * Cap + ia + 1, length[ca] - ia - 1);
+        var stackB = cells.Slice(cb * Cap + ib + 1, length[cb] - ib - 1);
+        stackA.CopyTo(held);
+        int na = stackA.Length, nb = stackB.Length;
+        stackB.CopyTo(cells[(ca * Cap + ia + 1)..]);
+        held[..na].CopyTo(cells[(cb * Cap + ib + 1)..]);
+        length[ca] = ia + 1 + nb;
+        length[cb] = ib + 1 + na;
+        changed |= 1 << ca | 1 << cb;
     }
 
     private static int ColumnOf(ReadOnlySpan<ulong> faceUp, int card)
@@ -84,10 +101,16 @@ internal static class TwinStacks
     }
 
     /// <summary>Where a face-up card lies in its column: its run falls one rank a card from the lowest face-up card.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static int IndexOf(Position p, int c, int card) =>
         p.Down[c] + CardCode.Rank[p.Cells[c * Cap + p.Down[c]]] - CardCode.Rank[card];
 
-    /// <summary>Shorter stacks first, then by their cards.</summary>
-    private static int Compare(ReadOnlySpan<byte> x, ReadOnlySpan<byte> y) =>
-        x.Length != y.Length ? x.Length - y.Length : x.SequenceCompareTo(y);
+    /// <summary>Whether stack x comes after stack y: shorter stacks first, then by their cards.</summary>
+    private static bool Greater(ReadOnlySpan<byte> x, ReadOnlySpan<byte> y)
+    {
+        if (x.Length != y.Length) return x.Length > y.Length;
+        for (int i = 0; i < x.Length; i++)
+            if (x[i] != y[i]) return x[i] > y[i];
+        return false;
+    }
 }
