@@ -90,8 +90,10 @@ internal sealed class Position
         staleCodes = (1 << Columns) - 1;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int Top(int column) => Cells[column * ColumnCapacity + Length[column] - 1];
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool FitsFoundation(int card) => Foundation[CardCode.SuitOf[card]] == CardCode.Rank[card] - 1;
 
     /// <summary>Bit per card (bit index = card code) for the cards that fit their foundations now: at most four.</summary>
@@ -133,6 +135,7 @@ internal sealed class Position
     /// colour two ranks lower are already up, since then nothing that is still in play could ever
     /// need this card to lie on.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool IsSafeForFoundation(int card)
     {
         int rank = CardCode.Rank[card];

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace Solver.Search;
 
@@ -23,7 +22,9 @@ internal static class TwinStacks
 
     /// <summary>
     /// Rewrites the codes of the columns whose stacks the fixed order swaps; the position itself stays as it is.
-    /// <paramref name="faceUp"/> holds <see cref="FaceUpCards"/> of each column.
+    /// <paramref name="faceUp"/> holds <see cref="FaceUpCards"/> of each column. The swaps are made on the codes alone
+    /// (<see cref="Position.ColumnCode(ReadOnlySpan{byte}, int, int)"/>): the stacks on two twins match card for card in
+    /// rank and colour, so a stack is told by its length and which suit of its colour each card is, which the code holds.
     /// </summary>
     public static void Canonicalize(Position p, ReadOnlySpan<ulong> faceUp, Span<uint> codes)
     {
@@ -36,18 +37,10 @@ internal static class TwinStacks
         }
         const ulong FirstSuits = 0x1FFFUL | 0x1FFFUL << 26; // diamonds and spades; their twins lie 13 places up
         ulong stacked = up & ~tops;
-        ulong pairs = up & up >> 13 & FirstSuits & (stacked | stacked >> 13);
-        if (pairs != 0) SwapStacks(p, faceUp, codes, pairs);
-    }
-
-    /// <summary>The slow part of <see cref="Canonicalize"/>, kept apart so the usual case sets up no buffers.</summary>
-    private static void SwapStacks(Position p, ReadOnlySpan<ulong> faceUp, Span<uint> codes, ulong pairs)
-    {
-        Span<byte> cells = stackalloc byte[7 * Cap];
-        Span<int> length = stackalloc int[7];
-        Span<byte> held = stackalloc byte[Cap];
-        bool copied = false;
-        int changed = 0;
+        // A bare twin of the lower suit is in order whatever lies on the other, and stays bare while lower twins swap
+        // (they lie above it only when it is covered), so only pairs whose lower-suit twin holds a stack are looked at.
+        ulong pairs = up & up >> 13 & FirstSuits & stacked;
+        if (pairs == 0) return;
         // Lower ranks first: a swap of higher twins carries the lower ones with their stacks, so their order holds.
         // A swap moves only cards above the twins it swaps, so every twin still lies where the position has it.
         // Bit k of each half: the red, or black, twins of rank k + 1 to look at.
@@ -55,43 +48,41 @@ internal static class TwinStacks
         for (uint ranks = red | black; ranks != 0; ranks &= ranks - 1)
         {
             int k = BitOperations.TrailingZeroCount(ranks);
-            if ((red >> k & 1) != 0) SwapIfGreater(p, faceUp, cells, length, held, k, ref copied, ref changed);
-            if ((black >> k & 1) != 0) SwapIfGreater(p, faceUp, cells, length, held, 26 + k, ref copied, ref changed);
+            if ((red >> k & 1) != 0) SwapIfGreater(p, faceUp, codes, k);
+            if ((black >> k & 1) != 0) SwapIfGreater(p, faceUp, codes, 26 + k);
         }
-        for (int c = 0; c < 7; c++)
-            if ((changed & 1 << c) != 0) codes[c] = Position.ColumnCode(cells.Slice(c * Cap, length[c]), p.Down[c], c);
     }
 
-    /// <summary>
-    /// Puts the smaller of the stacks on twins <paramref name="a"/> and a + 13 on <paramref name="a"/>, in
-    /// <paramref name="cells"/> (a copy of the position's, made at the first swap).
-    /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static void SwapIfGreater(Position p, ReadOnlySpan<ulong> faceUp, Span<byte> cells, Span<int> length, Span<byte> held,
-        int a, ref bool copied, ref int changed)
+    /// <summary>Puts the smaller of the stacks on twins <paramref name="a"/> and a + 13 on <paramref name="a"/>.</summary>
+    private static void SwapIfGreater(Position p, ReadOnlySpan<ulong> faceUp, Span<uint> codes, int a)
     {
         int b = a + 13;
         int ca = ColumnOf(faceUp, a), cb = ColumnOf(faceUp, b);
-        int ia = IndexOf(p, ca, a), ib = IndexOf(p, cb, b);
-        ReadOnlySpan<byte> source = copied ? cells : p.Cells;
-        int la = copied ? length[ca] : p.Length[ca], lb = copied ? length[cb] : p.Length[cb];
-        if (!Greater(source.Slice(ca * Cap + ia + 1, la - ia - 1), source.Slice(cb * Cap + ib + 1, lb - ib - 1))) return;
-        if (!copied)
+        int oa = RunIndex(p, ca, a), ob = RunIndex(p, cb, b);
+        uint codeA = codes[ca], codeB = codes[cb];
+        int na = RunLength(codeA) - oa - 1, nb = RunLength(codeB) - ob - 1;
+        uint suitsA = codeA >> oa & ((1u << na) - 1), suitsB = codeB >> ob & ((1u << nb) - 1);
+        // Shorter stacks first, then by their cards: the first card that differs is the higher suit in the greater stack.
+        if (na < nb) return;
+        if (na == nb)
         {
-            p.Cells.CopyTo(cells);
-            p.Length.CopyTo(length);
-            copied = true;
+            uint differ = suitsA ^ suitsB;
+            if (differ == 0 || (suitsA >> BitOperations.TrailingZeroCount(differ) & 1) == 0) return;
         }
-        var stackA = cells.Slice(ca * Cap + ia + 1, length[ca] - ia - 1);
-        var stackB = cells.Slice(cb * Cap + ib + 1, length[cb] - ib - 1);
-        stackA.CopyTo(held);
-        int na = stackA.Length, nb = stackB.Length;
-        stackB.CopyTo(cells[(ca * Cap + ia + 1)..]);
-        held[..na].CopyTo(cells[(cb * Cap + ib + 1)..]);
-        length[ca] = ia + 1 + nb;
-        length[cb] = ib + 1 + na;
-        changed |= 1 << ca | 1 << cb;
+        codes[ca] = WithStack(codeA, oa, suitsB, nb);
+        codes[cb] = WithStack(codeB, ob, suitsA, na);
     }
+
+    // The column code's layout: bits 0 to 11 say, for each face-up card above the lowest, which suit of its colour
+    // it is (bit i for the card i + 1 places up the run); bits 12 to 15 hold the run length.
+    private const int RunLengthShift = 12;
+    private const uint LowBits = 0xFFFF;
+
+    private static int RunLength(uint code) => (int)(code >> RunLengthShift & 0xF);
+
+    /// <summary>The code with the stack on the card <paramref name="index"/> places up the run replaced.</summary>
+    private static uint WithStack(uint code, int index, uint suits, int count) =>
+        (code & ~LowBits) | (uint)(index + 1 + count) << RunLengthShift | (code & ((1u << index) - 1)) | suits << index;
 
     private static int ColumnOf(ReadOnlySpan<ulong> faceUp, int card)
     {
@@ -100,17 +91,7 @@ internal static class TwinStacks
         return c;
     }
 
-    /// <summary>Where a face-up card lies in its column: its run falls one rank a card from the lowest face-up card.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static int IndexOf(Position p, int c, int card) =>
-        p.Down[c] + CardCode.Rank[p.Cells[c * Cap + p.Down[c]]] - CardCode.Rank[card];
-
-    /// <summary>Whether stack x comes after stack y: shorter stacks first, then by their cards.</summary>
-    private static bool Greater(ReadOnlySpan<byte> x, ReadOnlySpan<byte> y)
-    {
-        if (x.Length != y.Length) return x.Length > y.Length;
-        for (int i = 0; i < x.Length; i++)
-            if (x[i] != y[i]) return x[i] > y[i];
-        return false;
-    }
+    /// <summary>How far up its column's face-up run a card lies: the run falls one rank a card from its lowest card.</summary>
+    private static int RunIndex(Position p, int c, int card) =>
+        CardCode.Rank[p.Cells[c * Cap + p.Down[c]]] - CardCode.Rank[card];
 }
