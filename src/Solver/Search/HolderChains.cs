@@ -71,6 +71,7 @@ internal static class HolderChains
     }
 
     /// <summary>Whether one of the two cards that lie on this one (other colour, one rank lower) is in the set.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static bool Holds(ulong cards, int card)
     {
         int rank = CardCode.Rank[card];

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Solver.Search;
 
 /// <summary>
@@ -235,6 +237,7 @@ internal static class MoveGenerator
         return (ready, canGoUp);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static void Add(Step[] buffer, ref int n, StepKind kind, int from, int to, int count, int card, int talonIndex, int score)
     {
         ref Step s = ref buffer[n++];

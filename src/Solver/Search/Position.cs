@@ -49,6 +49,9 @@ internal sealed class Position
     /// </summary>
     private readonly uint[] columnCodes = new uint[Columns];
     private readonly ulong[] faceUpCards = new ulong[Columns];
+    /// <summary>Each column's top card as a bit; with the face-up cards, summed over the columns (they share no card).</summary>
+    private readonly ulong[] topCards = new ulong[Columns];
+    private ulong allFaceUp, allTops;
     /// <summary>
     /// The key's code of each column (after the stacks on twins are put in their fixed order) with its two hashes,
     /// and the hashes' sums.
@@ -83,6 +86,9 @@ internal sealed class Position
             if (top is { } card) Foundation[(int)card.Suit] = card.Rank;
         OnFoundations = Foundation.Sum();
         // Code 0 (an empty column) hashes to 0, so cleared arrays agree with each other.
+        Array.Clear(faceUpCards);
+        Array.Clear(topCards);
+        allFaceUp = allTops = 0;
         Array.Clear(hashedCodes);
         Array.Clear(columnHashA);
         Array.Clear(columnHashB);
@@ -340,11 +346,15 @@ internal sealed class Position
             if ((staleCodes & 1) != 0)
             {
                 columnCodes[c] = ColumnCode(c);
-                faceUpCards[c] = TwinStacks.FaceUpCards(this, c);
+                ulong up = TwinStacks.FaceUpCards(this, c), top = Length[c] > 0 ? 1UL << Top(c) : 0;
+                allFaceUp ^= faceUpCards[c] ^ up;
+                allTops ^= topCards[c] ^ top;
+                faceUpCards[c] = up;
+                topCards[c] = top;
             }
         Span<uint> canonical = stackalloc uint[Columns];
         columnCodes.CopyTo(canonical);
-        TwinStacks.Canonicalize(this, faceUpCards, canonical);
+        TwinStacks.Canonicalize(this, faceUpCards, allFaceUp, allTops, canonical);
         for (int c = 0; c < Columns; c++)
             if (canonical[c] != hashedCodes[c]) UpdateColumnHash(c, canonical[c]);
         ulong talon = talonMask | (ulong)KeyWaste() << 24;

@@ -22,19 +22,14 @@ internal static class TwinStacks
 
     /// <summary>
     /// Rewrites the codes of the columns whose stacks the fixed order swaps; the position itself stays as it is.
-    /// <paramref name="faceUp"/> holds <see cref="FaceUpCards"/> of each column. The swaps are made on the codes alone
+    /// <paramref name="faceUp"/> holds <see cref="FaceUpCards"/> of each column, <paramref name="up"/> and <paramref name="tops"/>
+    /// all face-up cards and all column tops. The swaps are made on the codes alone
     /// (<see cref="Position.ColumnCode(ReadOnlySpan{byte}, int, int)"/>): the stacks on two twins match card for card in
     /// rank and colour, so a stack is told by its length and which suit of its colour each card is, which the code holds.
     /// </summary>
-    public static void Canonicalize(Position p, ReadOnlySpan<ulong> faceUp, Span<uint> codes)
+    public static void Canonicalize(Position p, ReadOnlySpan<ulong> faceUp, ulong up, ulong tops, Span<uint> codes)
     {
         // Most positions have no two twins face up with a stack on either: find that out from masks first.
-        ulong up = 0, tops = 0;
-        for (int c = 0; c < 7; c++)
-        {
-            up |= faceUp[c];
-            if (p.Length[c] > 0) tops |= 1UL << p.Top(c);
-        }
         const ulong FirstSuits = 0x1FFFUL | 0x1FFFUL << 26; // diamonds and spades; their twins lie 13 places up
         ulong stacked = up & ~tops;
         // A bare twin of the lower suit is in order whatever lies on the other, and stays bare while lower twins swap
