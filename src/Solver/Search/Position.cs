@@ -44,11 +44,13 @@ internal sealed class Position
     private readonly sbyte[] stockSlot = new sbyte[52];
 
     /// <summary>
-    /// Each column's code as it stands and its face-up cards (for <see cref="TwinStacks"/>), kept between
+    /// Each column's code as it stands and its face-up cards, kept between
     /// fingerprints; bit c of <see cref="staleCodes"/> marks column c as changed since.
     /// </summary>
     private readonly uint[] columnCodes = new uint[Columns];
     private readonly ulong[] faceUpCards = new ulong[Columns];
+    /// <summary>Where each face-up card lies, column × 16 + its place up the column's face-up run (for <see cref="TwinStacks"/>).</summary>
+    private readonly byte[] placeOf = new byte[52];
     /// <summary>Each column's top card as a bit; with the face-up cards, summed over the columns (they share no card).</summary>
     private readonly ulong[] topCards = new ulong[Columns];
     private ulong allFaceUp, allTops;
@@ -346,7 +348,7 @@ internal sealed class Position
             if ((staleCodes & 1) != 0)
             {
                 columnCodes[c] = ColumnCode(c);
-                ulong up = TwinStacks.FaceUpCards(this, c), top = Length[c] > 0 ? 1UL << Top(c) : 0;
+                ulong up = NoteFaceUpCards(c), top = Length[c] > 0 ? 1UL << Top(c) : 0;
                 allFaceUp ^= faceUpCards[c] ^ up;
                 allTops ^= topCards[c] ^ top;
                 faceUpCards[c] = up;
@@ -354,13 +356,28 @@ internal sealed class Position
             }
         Span<uint> canonical = stackalloc uint[Columns];
         columnCodes.CopyTo(canonical);
-        TwinStacks.Canonicalize(this, faceUpCards, allFaceUp, allTops, canonical);
+        TwinStacks.Canonicalize(placeOf, allFaceUp, allTops, canonical);
         for (int c = 0; c < Columns; c++)
             if (canonical[c] != hashedCodes[c]) UpdateColumnHash(c, canonical[c]);
         ulong talon = talonMask | (ulong)KeyWaste() << 24;
         ulong a = Mix(sumA + talon * 0x9E3779B97F4A7C15UL);
         ulong b = Mix2(sumB + talon * 0xD6E8FEB86659FD93UL);
         return (a ^ tagA, b ^ tagB);
+    }
+
+    /// <summary>The face-up cards of a column as a bit set; notes in <see cref="placeOf"/> where each lies.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private ulong NoteFaceUpCards(int c)
+    {
+        ulong cards = 0;
+        int d = Down[c], b = c * ColumnCapacity;
+        for (int i = d; i < Length[c]; i++)
+        {
+            int card = Cells[b + i];
+            cards |= 1UL << card;
+            placeOf[card] = (byte)(c << 4 | (i - d));
+        }
+        return cards;
     }
 
     private void UpdateColumnHash(int c, uint code)

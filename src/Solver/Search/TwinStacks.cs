@@ -10,24 +10,14 @@ namespace Solver.Search;
 /// </summary>
 internal static class TwinStacks
 {
-    private const int Cap = Position.ColumnCapacity;
-
-    /// <summary>The face-up cards of one column as a bit set over the card numbers, for <see cref="Canonicalize"/>.</summary>
-    public static ulong FaceUpCards(Position p, int c)
-    {
-        ulong cards = 0;
-        for (int i = p.Down[c]; i < p.Length[c]; i++) cards |= 1UL << p.Cells[c * Cap + i];
-        return cards;
-    }
-
     /// <summary>
     /// Rewrites the codes of the columns whose stacks the fixed order swaps; the position itself stays as it is.
-    /// <paramref name="faceUp"/> holds <see cref="FaceUpCards"/> of each column, <paramref name="up"/> and <paramref name="tops"/>
-    /// all face-up cards and all column tops. The swaps are made on the codes alone
+    /// <paramref name="placeOf"/> gives, for each face-up card, its column × 16 + its place up the column's face-up run;
+    /// <paramref name="up"/> and <paramref name="tops"/> hold all face-up cards and all column tops. The swaps are made on the codes alone
     /// (<see cref="Position.ColumnCode(ReadOnlySpan{byte}, int, int)"/>): the stacks on two twins match card for card in
     /// rank and colour, so a stack is told by its length and which suit of its colour each card is, which the code holds.
     /// </summary>
-    public static void Canonicalize(Position p, ReadOnlySpan<ulong> faceUp, ulong up, ulong tops, Span<uint> codes)
+    public static void Canonicalize(ReadOnlySpan<byte> placeOf, ulong up, ulong tops, Span<uint> codes)
     {
         // Most positions have no two twins face up with a stack on either: find that out from masks first.
         const ulong FirstSuits = 0x1FFFUL | 0x1FFFUL << 26; // diamonds and spades; their twins lie 13 places up
@@ -43,17 +33,17 @@ internal static class TwinStacks
         for (uint ranks = red | black; ranks != 0; ranks &= ranks - 1)
         {
             int k = BitOperations.TrailingZeroCount(ranks);
-            if ((red >> k & 1) != 0) SwapIfGreater(p, faceUp, codes, k);
-            if ((black >> k & 1) != 0) SwapIfGreater(p, faceUp, codes, 26 + k);
+            if ((red >> k & 1) != 0) SwapIfGreater(placeOf, codes, k);
+            if ((black >> k & 1) != 0) SwapIfGreater(placeOf, codes, 26 + k);
         }
     }
 
     /// <summary>Puts the smaller of the stacks on twins <paramref name="a"/> and a + 13 on <paramref name="a"/>.</summary>
-    private static void SwapIfGreater(Position p, ReadOnlySpan<ulong> faceUp, Span<uint> codes, int a)
+    private static void SwapIfGreater(ReadOnlySpan<byte> placeOf, Span<uint> codes, int a)
     {
         int b = a + 13;
-        int ca = ColumnOf(faceUp, a), cb = ColumnOf(faceUp, b);
-        int oa = RunIndex(p, ca, a), ob = RunIndex(p, cb, b);
+        int ca = placeOf[a] >> 4, cb = placeOf[b] >> 4;
+        int oa = placeOf[a] & 15, ob = placeOf[b] & 15;
         uint codeA = codes[ca], codeB = codes[cb];
         int na = RunLength(codeA) - oa - 1, nb = RunLength(codeB) - ob - 1;
         uint suitsA = codeA >> oa & ((1u << na) - 1), suitsB = codeB >> ob & ((1u << nb) - 1);
@@ -78,15 +68,4 @@ internal static class TwinStacks
     /// <summary>The code with the stack on the card <paramref name="index"/> places up the run replaced.</summary>
     private static uint WithStack(uint code, int index, uint suits, int count) =>
         (code & ~LowBits) | (uint)(index + 1 + count) << RunLengthShift | (code & ((1u << index) - 1)) | suits << index;
-
-    private static int ColumnOf(ReadOnlySpan<ulong> faceUp, int card)
-    {
-        int c = 0;
-        while ((faceUp[c] & 1UL << card) == 0) c++;
-        return c;
-    }
-
-    /// <summary>How far up its column's face-up run a card lies: the run falls one rank a card from its lowest card.</summary>
-    private static int RunIndex(Position p, int c, int card) =>
-        CardCode.Rank[p.Cells[c * Cap + p.Down[c]]] - CardCode.Rank[card];
 }
