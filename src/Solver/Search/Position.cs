@@ -318,23 +318,6 @@ internal sealed class Position
     }
 
     /// <summary>
-    /// Exact code of one column in 28 bits: the column number and face-down count (only when cards lie
-    /// face down, since those cards are known from the deal), the lowest face-up card, the run length and,
-    /// for each further card, which of the two suits of its colour it is.
-    /// </summary>
-    private uint ColumnCode(int c) => ColumnCode(Cells.AsSpan(c * ColumnCapacity, Length[c]), Down[c], c);
-
-    /// <summary>The same code for a column given as its cells, bottom first, with <paramref name="d"/> of them face down.</summary>
-    public static uint ColumnCode(ReadOnlySpan<byte> cells, int d, int c)
-    {
-        int len = cells.Length;
-        if (len == 0) return 0;
-        uint code = (uint)(d > 0 ? c : 0) << 25 | (uint)d << 22 | (uint)cells[d] << 16 | (uint)(len - d) << 12;
-        for (int i = d + 1; i < len; i++) code |= (uint)(CardCode.SuitOf[cells[i]] & 1) << (i - d - 1);
-        return code;
-    }
-
-    /// <summary>
     /// 128-bit fingerprint of the position key: the multiset of the seven column codes (columns are
     /// interchangeable), taken with the stacks on twin cards in a fixed order (<see cref="TwinStacks"/>), and the
     /// talon (which dealt stock cards remain, and in draw three the waste size). The foundations follow from the
@@ -345,15 +328,7 @@ internal sealed class Position
     public (ulong, ulong) Fingerprint()
     {
         for (int c = 0; staleCodes != 0; c++, staleCodes >>= 1)
-            if ((staleCodes & 1) != 0)
-            {
-                columnCodes[c] = ColumnCode(c);
-                ulong up = NoteFaceUpCards(c), top = Length[c] > 0 ? 1UL << Top(c) : 0;
-                allFaceUp ^= faceUpCards[c] ^ up;
-                allTops ^= topCards[c] ^ top;
-                faceUpCards[c] = up;
-                topCards[c] = top;
-            }
+            if ((staleCodes & 1) != 0) RefreshColumn(c);
         Span<uint> canonical = stackalloc uint[Columns];
         columnCodes.CopyTo(canonical);
         TwinStacks.Canonicalize(placeOf, allFaceUp, allTops, canonical);
@@ -365,19 +340,39 @@ internal sealed class Position
         return (a ^ tagA, b ^ tagB);
     }
 
-    /// <summary>The face-up cards of a column as a bit set; notes in <see cref="placeOf"/> where each lies.</summary>
+    /// <summary>
+    /// Brings column c's code, face-up cards and top up to date, with their sums over the columns, and notes in
+    /// <see cref="placeOf"/> where each face-up card lies, in one pass over the column. The code is exact, in 28 bits:
+    /// the column number and face-down count (only when cards lie face down, since those cards are known from the
+    /// deal), the lowest face-up card, the run length (bits 12 to 15) and, for each further card, which of the two
+    /// suits of its colour it is (bit i for the card i + 1 places up the run).
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private ulong NoteFaceUpCards(int c)
+    private void RefreshColumn(int c)
     {
-        ulong cards = 0;
-        int d = Down[c], b = c * ColumnCapacity;
-        for (int i = d; i < Length[c]; i++)
+        int d = Down[c], len = Length[c], b = c * ColumnCapacity;
+        uint code = 0;
+        ulong up = 0, top = 0;
+        if (len > 0)
         {
-            int card = Cells[b + i];
-            cards |= 1UL << card;
-            placeOf[card] = (byte)(c << 4 | (i - d));
+            int lowest = Cells[b + d];
+            code = (uint)(d > 0 ? c : 0) << 25 | (uint)d << 22 | (uint)lowest << 16 | (uint)(len - d) << 12;
+            up = 1UL << lowest;
+            placeOf[lowest] = (byte)(c << 4);
+            for (int i = d + 1; i < len; i++)
+            {
+                int card = Cells[b + i];
+                code |= (uint)(CardCode.SuitOf[card] & 1) << (i - d - 1);
+                up |= 1UL << card;
+                placeOf[card] = (byte)(c << 4 | (i - d));
+            }
+            top = 1UL << Cells[b + len - 1];
         }
-        return cards;
+        columnCodes[c] = code;
+        allFaceUp ^= faceUpCards[c] ^ up;
+        allTops ^= topCards[c] ^ top;
+        faceUpCards[c] = up;
+        topCards[c] = top;
     }
 
     private void UpdateColumnHash(int c, uint code)
