@@ -119,12 +119,14 @@ internal sealed class Position
     /// </summary>
     public bool HasSafeCard(bool talonToo)
     {
+        // The next card of each suit, as IsSafeForFoundation judges it from the four foundations at once.
+        int f0 = Foundation[0], f1 = Foundation[1], f2 = Foundation[2], f3 = Foundation[3];
+        int redUp = Math.Min(f0, f1), blackUp = Math.Min(f2, f3);
         ulong safe = 0;
-        for (int suit = 0; suit < 4; suit++)
-        {
-            int f = Foundation[suit];
-            if (f < 13 && IsSafeForFoundation(suit * 13 + f)) safe |= 1UL << (suit * 13 + f);
-        }
+        if (f0 < 13 && (f0 < 2 || (blackUp >= f0 && f1 >= f0 - 1))) safe |= 1UL << f0;
+        if (f1 < 13 && (f1 < 2 || (blackUp >= f1 && f0 >= f1 - 1))) safe |= 1UL << (13 + f1);
+        if (f2 < 13 && (f2 < 2 || (redUp >= f2 && f3 >= f2 - 1))) safe |= 1UL << (26 + f2);
+        if (f3 < 13 && (f3 < 2 || (redUp >= f3 && f2 >= f3 - 1))) safe |= 1UL << (39 + f3);
         if (safe == 0) return false;
         for (int c = 0; c < Columns; c++)
             if (Length[c] > 0 && (safe >> Top(c) & 1) != 0) return true;
