@@ -32,11 +32,16 @@ internal static class MoveGenerator
         Span<int> topOf = stackalloc int[7];
         int firstEmpty = -1;
         ulong tops = 0;
+        uint headRanks = 0; // bit r: some column top takes a card of rank r
         for (int c = 0; c < 7; c++)
         {
             int top = p.Length[c] == 0 ? -1 : p.Top(c);
             topOf[c] = top;
-            if (top >= 0) tops |= 1UL << top;
+            if (top >= 0)
+            {
+                tops |= 1UL << top;
+                headRanks |= 1u << (CardCode.Rank[top] - 1);
+            }
             else if (firstEmpty < 0) firstEmpty = c;
         }
         Span<int> reach = stackalloc int[Deal.StockSize];
@@ -123,6 +128,9 @@ internal static class MoveGenerator
             int b = s * Cap;
             int baseCard = p.Cells[b + d];
             int baseRank = CardCode.Rank[baseCard];
+            // Skip a run none of whose ranks a top takes, unless its king could go to an empty column.
+            uint runRanks = (2u << baseRank) - (1u << CardCode.Rank[topOf[s]]);
+            if ((headRanks & runRanks & ~1u) == 0 && !(baseRank == 13 && d > 0 && firstEmpty >= 0)) continue;
             int headsTried = 0; // bit i: a move headed by the card at index i is listed (twin targets give the same head)
             for (int t = 0; t < 7; t++)
             {
