@@ -44,8 +44,8 @@ internal sealed class Position
     private readonly sbyte[] stockSlot = new sbyte[52];
 
     /// <summary>
-    /// Each column's code as it stands and its face-up cards, kept between
-    /// fingerprints; bit c of <see cref="staleCodes"/> marks column c as changed since.
+    /// Each column's code as it stands and its face-up cards, kept between fingerprints; bit c of
+    /// <see cref="staleCodes"/> marks column c as changed since.
     /// </summary>
     private readonly uint[] columnCodes = new uint[Columns];
     private readonly ulong[] faceUpCards = new ulong[Columns];

@@ -12,10 +12,11 @@ internal static class TwinStacks
 {
     /// <summary>
     /// Rewrites the codes of the columns whose stacks the fixed order swaps; the position itself stays as it is.
-    /// <paramref name="placeOf"/> gives, for each face-up card, its column × 16 + its place up the column's face-up run;
-    /// <paramref name="up"/> and <paramref name="tops"/> hold all face-up cards and all column tops. The swaps are made on the codes alone
-    /// (the column codes of <see cref="Position"/>): the stacks on two twins match card for card in
-    /// rank and colour, so a stack is told by its length and which suit of its colour each card is, which the code holds.
+    /// <paramref name="placeOf"/> gives, for each face-up card, its column × 16 + its place up the column's face-up
+    /// run; <paramref name="up"/> and <paramref name="tops"/> hold all face-up cards and all column tops. The swaps
+    /// are made on the codes alone (the column codes of <see cref="Position"/>): the stacks on two twins match card
+    /// for card in rank and colour, so a stack is told by its length and which suit of its colour each card is,
+    /// which the code holds.
     /// </summary>
     public static void Canonicalize(ReadOnlySpan<byte> placeOf, ulong up, ulong tops, Span<uint> codes)
     {
