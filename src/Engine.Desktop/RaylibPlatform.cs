@@ -63,8 +63,16 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         return new RaylibPlatform(window, renderer, audio);
     }
 
-    /// <summary>Starts opening the sound device on a thread of its own; after the first frame, which it would only slow.</summary>
-    public void OpenAudio() => (_audio as RaylibAudioDevice)?.OpenInBackground();
+    /// <summary>
+    /// Work the first frame is better without, for right after it: the sound device starts opening on a
+    /// thread of its own, and the glyph atlases, which hold only the first frame's text, take in the
+    /// rest of printable ASCII.
+    /// </summary>
+    public void FinishStart()
+    {
+        (_audio as RaylibAudioDevice)?.OpenInBackground();
+        _renderer.CompleteGlyphAtlases();
+    }
 
     public PixelImage? DecodeImage(byte[] data, string fileName, out string? error) =>
         RaylibImageDecoder.Decode(data, fileName, out error);

@@ -95,7 +95,7 @@ public static class DesktopApp
             firstFrameDrawn: () =>
             {
                 platform.Window.SetIcon(icon.GetAwaiter().GetResult());
-                platform.OpenAudio();
+                platform.FinishStart();
                 art.DrawTheRest();
             });
         LoopEnd end;

@@ -50,6 +50,8 @@ public sealed class FolderStart : IDisposable
             }
         }
 
+        // The desktop host's first answers are JSON too.
+        _ = Task.Run(Solitaire.DesktopHost.WarmUp);
         var placements = new WindowPlacementStore(folder.Root);
         return new FolderStart
         {
