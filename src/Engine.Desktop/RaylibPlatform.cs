@@ -41,7 +41,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         _audio = audio;
     }
 
-    /// <summary>Opens the window; the sound device opens with <see cref="OpenAudio"/> or the first sound. <paramref name="withAudio"/> false keeps the machine's sound untouched (benchmarks).</summary>
+    /// <summary>Opens the window, hidden (<see cref="RaylibWindow.Show"/> shows it); the sound device opens with <see cref="FinishStart"/> or the first sound. <paramref name="withAudio"/> false keeps the machine's sound untouched (benchmarks).</summary>
     /// <param name="withFonts">Runs on the fonts' thread once they are found, while the window opens: work that needs the fonts but no window.</param>
     public static RaylibPlatform Open(DesktopWindowOptions options, bool withAudio = true, Action<IFontService>? withFonts = null)
     {
@@ -51,10 +51,11 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         var fonts = Task.Factory.StartNew(() =>
         {
             var found = new RaylibFontService();
-            found.WarmUp();
+            var warming = found.WarmUp();
             // The caller's work must not cost the window its fonts; a failure is its own to repeat.
             try { withFonts?.Invoke(found); }
             catch (Exception e) { Log.Error($"Fonts: the work given to the fonts' thread failed: {e.Message}"); }
+            warming.GetAwaiter().GetResult();
             return found;
         }, TaskCreationOptions.LongRunning);
         var window = RaylibWindow.Open(options);

@@ -34,7 +34,8 @@ public static class DesktopApp
 
         // Opening the window is the longest step of a start and needs nothing from the data folder:
         // the folder's work goes on beside it, and the window stays hidden until that has succeeded.
-        var preparing = Task.Run(() => FolderStart.Prepare(options.DataDir, held));
+        // A thread of its own: the thread pool's first start costs the main thread a few milliseconds.
+        var preparing = Task.Factory.StartNew(() => FolderStart.Prepare(options.DataDir, held), TaskCreationOptions.LongRunning);
         RaylibPlatform platform;
         Solitaire.LanguageOffer? languages = null;
         try

@@ -54,8 +54,12 @@ public sealed class RaylibFontService : IFontService, IDisposable
         Log.Info($"Fonts: text in {Default.Source}; CJK text in {Cjk?.Source ?? "(no font on this system)"}");
     }
 
-    /// <summary>Readies the default face's glyph rasterizing, off the window's thread (see <see cref="OutlineFace.WarmUp"/>).</summary>
-    internal void WarmUp() => (_faces[Default] as OutlineFace)?.WarmUp();
+    /// <summary>
+    /// Readies the default face's glyph rasterizing on a worker, off the window's thread (see
+    /// <see cref="OutlineFace.WarmUp"/>). It touches that face alone, so the service may go on
+    /// being used meanwhile.
+    /// </summary>
+    internal Task WarmUp() => _faces[Default] is OutlineFace face ? Task.Run(face.WarmUp) : Task.CompletedTask;
 
     /// <summary>Fills the glyph atlases with printable ASCII, which until then hold only the text drawn (see <see cref="OutlineFace.AddAscii"/>).</summary>
     internal void AddAscii()
