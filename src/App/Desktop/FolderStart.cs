@@ -7,6 +7,9 @@ using Solitaire.Art;
 
 namespace App.Desktop;
 
+/// <summary>The preferences and the art they start. A class, not a tuple: a task of a value type is code compiled at run time, on the way to the first frame.</summary>
+public sealed record GameData(PreferenceStore Preferences, ArtInProgress Art);
+
 /// <summary>
 /// The part of a start that needs the data folder and no window: the folder, its log, its lock, the
 /// preferences and the art they choose, the icon, the window's last placement. It runs on a worker
@@ -19,7 +22,7 @@ public sealed class FolderStart : IDisposable
     /// <summary>Null when the folder cannot be written (nothing there to spoil, so no lock).</summary>
     public DataFolderLock? Lock { get; init; }
     /// <summary>The preferences and the art they start; null, with the reason logged, when the preferences cannot be read.</summary>
-    public required Task<(PreferenceStore Preferences, ArtInProgress Art)?> GameData { get; init; }
+    public required Task<GameData?> GameData { get; init; }
     /// <summary>Drawn on a worker; set after the first frame.</summary>
     public required Task<PixelImage> Icon { get; init; }
     public required WindowPlacementStore Placements { get; init; }
@@ -84,7 +87,7 @@ public sealed class FolderStart : IDisposable
         return (folder, logging);
     }
 
-    private static (PreferenceStore Preferences, ArtInProgress Art)? OpenGameData(GameFolder folder)
+    private static GameData? OpenGameData(GameFolder folder)
     {
         PreferenceStore preferences;
         try
@@ -97,7 +100,7 @@ public sealed class FolderStart : IDisposable
             return null;
         }
         if (folder.ReadOnlyCause is { } unwritable) preferences.ReportUnwritable(unwritable);
-        return (preferences, GameEntry.PrepareArt(folder, preferences));
+        return new GameData(preferences, GameEntry.PrepareArt(folder, preferences));
     }
 
     public void Dispose()

@@ -83,13 +83,15 @@ public static class Log
 /// <summary>Keeps lines until the sinks they belong in exist (a process that opens its window before it knows where its log goes); see <see cref="LogSinks.Release"/>.</summary>
 public sealed class HeldLogSink : ILogSink
 {
-    private readonly List<(DateTime Utc, LogLevel Level, string Message)> _lines = new();
-    public void Write(DateTime utc, LogLevel level, string message) { lock (_lines) _lines.Add((utc, level, message)); }
+    // A class, not a tuple: a list of a value type is code compiled at run time, on the way to the window.
+    private sealed record Line(DateTime Utc, LogLevel Level, string Message);
+    private readonly List<Line> _lines = new();
+    public void Write(DateTime utc, LogLevel level, string message) { lock (_lines) _lines.Add(new Line(utc, level, message)); }
 
     internal void ReplayInto(ILogSink sink)
     {
         lock (_lines)
-            foreach (var (utc, level, message) in _lines) sink.Write(utc, level, message);
+            for (int i = 0; i < _lines.Count; i++) sink.Write(_lines[i].Utc, _lines[i].Level, _lines[i].Message);
     }
 }
 

@@ -59,6 +59,7 @@ public sealed class DesktopHost : IHostBridge
     {
         _ = new HostSettings().AdControlParamsJson();
         _ = EventLine(DateTime.UtcNow, "category", "action", "标签");
+        _ = Videos.TryGetValue(("", "", ""), out _);
     }
 
     /// <summary>Every call the game made, for tests and the log.</summary>
