@@ -14,6 +14,10 @@ public static class Cli
           rate --draw 1|3 --deals N --seed S [--threads T] [--max-states N] [--time-limit S] [--csv FILE] [--only I,J,...] [--table-mb M]
               solvable share of random deals, with timing; --only keeps the batch's deals of those numbers (from 0);
               --table-mb bounds the table of seen positions (default 96 MB)
+          daily-generate --from YYYY-MM-DD --to YYYY-MM-DD [--table-dir DIR] [--threads T]
+              adds the scan's daily deal of every date of the range the daily table lacks; dates it holds stay
+          daily-verify [--from YYYY-MM-DD] [--days N] [--table-dir DIR] [--threads T]
+              checks the daily table and proves its deals (all dates, or N from --from) in both modes
         The tables are found under src/Solitaire/table of the repository holding Klondike.slnx
         (searched upwards from the current folder) unless --table-dir names the folder.
         """;
@@ -34,6 +38,8 @@ public static class Cli
                 "verify" => VerifyCommand.Run(new CommandLine(rest, "table-dir", "threads", "max-states"), output, error),
                 "solve" => SolveCommand.Run(new CommandLine(rest, "draw", "max-states", "time-limit"), output, error),
                 "rate" => RateCommand.Run(new CommandLine(rest, "draw", "deals", "seed", "threads", "max-states", "time-limit", "csv", "only", "table-mb"), output, error),
+                "daily-generate" => DailyGenerateCommand.Run(new CommandLine(rest, "from", "to", "table-dir", "threads"), output, error),
+                "daily-verify" => DailyVerifyCommand.Run(new CommandLine(rest, "from", "days", "table-dir", "threads"), output, error),
                 _ => throw new UsageException($"Unknown command \"{args[0]}\"."),
             };
         }

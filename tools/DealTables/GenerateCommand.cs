@@ -21,7 +21,7 @@ public static class GenerateCommand
     }
 
     /// <summary>Writes through a temporary file so that an interrupted run never leaves half a table.</summary>
-    private static void Write(string path, string text)
+    public static void Write(string path, string text)
     {
         string temp = path + ".tmp";
         File.WriteAllText(temp, text, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false));
