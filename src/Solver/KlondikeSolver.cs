@@ -13,13 +13,15 @@ namespace Solver;
 /// Depth-first search over positions with a transposition table of 128-bit fingerprints. The stock is not
 /// searched tap by tap: a waste move names a card the stock can bring to the top, and the taps are filled in
 /// when the solution is written out. Cards that are safe for the foundations go there at once. Before the
-/// search, a deal with a card that can never leave its place is proved lost (<see cref="BuriedCards"/>). In draw
+/// search and at every new position in it, a table with a card that can never leave its place is proved lost
+/// (<see cref="BuriedCards"/>), which cuts off whole subtrees that are already lost. In draw
 /// three a table that draw one cannot win is proved lost through a draw-one search. Searches in other move
-/// orders (<see cref="MoveOrder"/>) take short turns with the first one, for the wins it would reach late.
+/// orders (<see cref="MoveOrder"/>) take short turns with the first one, for the wins it would reach late, and in
+/// draw three two best-first searches race it once draw one has won (<see cref="GuidedTree"/>).
 /// It starts from any table of a game (<see cref="SolverPosition"/>), not only a fresh deal.
 /// One instance is not thread-safe; use one per thread (it reuses its buffers between deals).
 /// </remarks>
-public sealed class KlondikeSolver
+public sealed partial class KlondikeSolver
 {
     private const int MaxDepth = 4000;
     private const long FirstRoundStates = 20_000;
@@ -30,6 +32,7 @@ public sealed class KlondikeSolver
     private readonly SolverOptions options;
     private readonly Position position = new();
     private readonly StateTable table = new();
+    private readonly BuriedCards buried = new();
     private Step[] moves = new Step[256 * MoveGenerator.MaxMoves]; // grown by depth as needed
     private Step[] path = new Step[1024];
     private int pathLength;
@@ -42,6 +45,7 @@ public sealed class KlondikeSolver
     private readonly SearchState drawOneForThree = new(1, MoveOrder.DeepestFirst, tag: 2);
     private readonly SearchState drawOne = new(1, MoveOrder.DeepestFirst, tag: 0);
     private readonly SearchState[] drawOneOthers = [new(1, MoveOrder.ShallowestFirst, tag: 1), new(1, MoveOrder.KingsEarly, tag: 2)];
+    private readonly GuidedTree[] guided = [new(depthCost: 3, tag: 3), new(depthCost: 6, tag: 4)];
     private Stopwatch clock = new();
     private long timeLimitTicks;
     private CancellationToken cancel;
@@ -76,6 +80,7 @@ public sealed class KlondikeSolver
         table.Reset(options.MaxTableBytes);
         foreach (var state in (ReadOnlySpan<SearchState>)[drawThree, drawThreeKingsEarly, drawOneForThree, drawOne, .. drawOneOthers])
             state.Clear();
+        foreach (var tree in guided) tree.Clear();
         Verdict verdict = start.DrawCount == 3 ? SolveDrawThree(start) : SolveDrawOne(start);
         long states = table.Count;
         var moves = verdict == Verdict.Solvable ? MoveListWriter.Write(start, path.AsSpan(0, pathLength)) : [];
@@ -117,7 +122,8 @@ public sealed class KlondikeSolver
         bool drawOneOpen = true;
         for (long budget = FirstRoundStates; budget < options.MaxStates; budget *= 4)
         {
-            var verdict = Run(start, budget, drawThree);
+            // Every draw-three win is a draw-one win, so the best-first searches wait for the draw-one search to find one.
+            var verdict = drawOneOpen ? Run(start, budget, drawThree) : RunRacingGuided(start, budget, drawThree);
             if (verdict != Verdict.Unknown || OutOfTime()) return verdict;
             verdict = Run(start, budget / OtherOrderShare, drawThreeKingsEarly);
             if (verdict != Verdict.Unknown || OutOfTime()) return verdict;
@@ -145,7 +151,7 @@ public sealed class KlondikeSolver
         stateLimit = maxStates;
 
         PlaySafeCards();
-        bool won = !BuriedCards.ProveLost(position) && Search(0);
+        bool won = !buried.ProveLost(position) && Search(0);
         if (won) return Verdict.Solvable;
         return outOfBudget ? Verdict.Unknown : Verdict.Unsolvable;
     }
@@ -184,6 +190,8 @@ public sealed class KlondikeSolver
             current.Unfinished.Add((a, b));
             return false;
         }
+        // Proved lost: searched to the end, like any position without a win (the start was asked before the search).
+        if (depth > 0 && buried.ProveLost(position)) return false;
 
         int start = MoveListStart(depth);
         int end = MoveGenerator.Generate(position, moves, start, current.Order);
@@ -209,13 +217,26 @@ public sealed class KlondikeSolver
         if (moves[i].MustFollow) won = FollowUp(depth + 1, moves[i].To);
         else
         {
-            if (moves[i].King.From != KingFrom.None) FillEmptiedColumn(moves[i].From, moves[i].King);
-            if (moves[i].ThenUp) SendTopUp(moves[i].From);
-            PlaySafeCards();
+            PlayFollowUps(moves[i]);
             won = Search(depth + 1);
         }
         if (!won) UndoTo(mark);
         return won;
+    }
+
+    /// <summary>Plays a listed move with what goes with it: the king into the column it empties, the card a split frees, the safe cards.</summary>
+    private void Play(in Step move)
+    {
+        Push(move);
+        position.Apply(ref path[pathLength - 1]);
+        PlayFollowUps(move);
+    }
+
+    private void PlayFollowUps(in Step move)
+    {
+        if (move.King.From != KingFrom.None) FillEmptiedColumn(move.From, move.King);
+        if (move.ThenUp) SendTopUp(move.From);
+        PlaySafeCards();
     }
 
     /// <summary>

@@ -70,6 +70,35 @@ public class MidGameTests
     }
 
 
+    public static TheoryData<string, bool> FaceUpRunCases() => new()
+    {
+        // The five of spades lies face up on the six of hearts; the six's twin and both black sevens lie face down
+        // under it, and so does the three of spades: neither face-up card can ever get off the card under it.
+        { "3S 7S 6D 7C 6H* 5S*", true },
+        // With a black seven elsewhere the six can carry the five off and free the red six under it.
+        { "3S 6D 7C 6H* 5S*", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(FaceUpRunCases))]
+    public void A_face_up_run_stuck_on_its_own_column_makes_the_table_lost(string column0, bool lost)
+    {
+        string[] up = ["2S", "5H"];
+        var placed = column0.Split(' ').Select(t => C(t.TrimEnd('*'))).ToHashSet();
+        var rest = Card.FullDeck.Where(c => !placed.Contains(c) && !(c.Suit == Suit.Spades && c.Rank <= 2) && !(c.Suit == Suit.Hearts && c.Rank <= 5))
+            .Select(c => c.ToString()).ToList();
+        var columns = new List<string> { column0 };
+        for (int k = 0; k < 6; k++) columns.Add($"{rest[3 * k]} {rest[3 * k + 1]} {rest[3 * k + 2]}*");
+        var talon = rest.Skip(18).ToList();
+        foreach (int draw in new[] { 1, 3 })
+        {
+            var start = Table(columns.ToArray(), string.Join(' ', talon.Skip(6)), string.Join(' ', talon.Take(6)), [.. up, "-", "-"], draw);
+            var result = new KlondikeSolver(Budget).Solve(start);
+            if (lost) Assert.Equal((Verdict.Unsolvable, 0L), (result.Verdict, result.States));
+            else Assert.True(result.States > 0, "the check must leave this table to the search");
+        }
+    }
+
     public static TheoryData<int, ulong> ReplayCases()
     {
         return new TheoryData<int, ulong> { { 1, 31 }, { 1, 33 }, { 3, 31 }, { 3, 32 } };
@@ -174,8 +203,8 @@ public class MidGameTests
     [Fact]
     public void A_search_that_outgrows_its_memory_bound_is_unknown()
     {
-        // Deal 808 of seed 99 needs far more than the 16,384 positions a 192 KB table holds.
-        var deal = RandomDeals.Take(99, 809)[808];
+        // Deal 274 of seed 99 needs far more than the 16,384 positions a 192 KB table holds.
+        var deal = RandomDeals.Take(99, 275)[274];
         var solver = new KlondikeSolver(new SolverOptions { MaxStates = 10_000_000, MaxTableBytes = 192 << 10 });
         var result = solver.Solve(deal, 1);
         Assert.Equal(Verdict.Unknown, result.Verdict);

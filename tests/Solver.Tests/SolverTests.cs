@@ -170,7 +170,9 @@ public class SolverTests
         var rest = new Queue<Card>(Card.FullDeck.Except(parts.SelectMany(g => g)));
         var columns = parts.Select((g, k) => (IReadOnlyList<Card>)g.Concat(Enumerable.Range(0, k + 1 - g.Count).Select(_ => rest.Dequeue())).ToList()).ToList();
         var deal = new Deal(columns, rest.ToList());
-        foreach (int draw in new[] { 1, 3 })
+        // Both deals are lost in draw three through the turning as well (the stock runs in suit order), which the
+        // check sees at once; only draw one shows the king.
+        foreach (int draw in lost ? new[] { 1, 3 } : [1])
         {
             var result = new KlondikeSolver(SmallBudget).Solve(deal, draw);
             if (lost) Assert.Equal((Verdict.Unsolvable, 0L), (result.Verdict, result.States));
@@ -206,6 +208,22 @@ public class SolverTests
         var result = new KlondikeSolver(new SolverOptions { MaxStates = 150_000 }).Solve(deal, draw);
         Assert.Equal(Verdict.Solvable, result.Verdict);
         var table = new RulesChecker(deal, draw);
+        table.PlayAll(result.Moves);
+        Assert.True(table.Won, "the moves end before the game is won");
+    }
+
+    [Theory]
+    [InlineData(239)]
+    [InlineData(240)]
+    [InlineData(891)]
+    public void A_draw_three_win_every_move_order_reaches_late_is_found_by_a_best_first_search(int dealNumber)
+    {
+        // Deals of seed 99 that the depth-first searches leave unknown at 100,000 positions (they win them at 140,000
+        // to 180,000), and the best-first searches win early: they must be found within that budget.
+        var deal = RandomDeals.Take(99, dealNumber + 1)[dealNumber];
+        var result = new KlondikeSolver(new SolverOptions { MaxStates = 100_000 }).Solve(deal, 3);
+        Assert.Equal(Verdict.Solvable, result.Verdict);
+        var table = new RulesChecker(deal, 3);
         table.PlayAll(result.Moves);
         Assert.True(table.Won, "the moves end before the game is won");
     }
