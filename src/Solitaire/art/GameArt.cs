@@ -30,7 +30,8 @@ public static class GameArt
     /// <summary>Waits for the art started by <see cref="Start"/> and registers it, with the player's own backgrounds.</summary>
     public static GameArtReport Install(ResourceRegistry registry, ArtInProgress art, string? userBackgroundsFolder, Func<byte[], string, PixelImage?>? decode)
     {
-        double spritesMs = art.FirstSprites.GetAwaiter().GetResult();
+        art.FirstSprites.GetAwaiter().GetResult();
+        double spritesMs = art.FirstSpritesMs;
         registry.RegisterAtlas(art.Atlas);
         BackgroundLibrary.RegisterBuiltIn(registry, art.FirstBackground);
         int user = BackgroundLibrary.RegisterUserFolder(registry, userBackgroundsFolder, decode).Count;
@@ -49,7 +50,9 @@ public sealed class ArtInProgress
     private readonly Stopwatch _since = Stopwatch.StartNew();
 
     internal SpriteAtlas Atlas { get; }
-    internal Task<double> FirstSprites { get; }
+    // A plain task and a field: a Task<double> is code compiled at run time, on the way to the first frame.
+    internal Task FirstSprites { get; }
+    internal double FirstSpritesMs { get; private set; }
     internal BackgroundDrawing? FirstBackground { get; }
     /// <summary>Time since the start, for the log line.</summary>
     internal TimeSpan Elapsed => _since.Elapsed;
@@ -64,7 +67,7 @@ public sealed class ArtInProgress
         // Drawn groups are kept beside the sounds; a later start loads them instead of drawing.
         Atlas = SpriteCatalog.LazyAtlas(Path.Combine(assetFolder, "Atlas"));
         FirstBackground = BackgroundLibrary.DrawAhead(firstBackground);
-        FirstSprites = Task.Run(() => DrawGroups(Atlas, firstSprites));
+        FirstSprites = Task.Run(() => { FirstSpritesMs = DrawGroups(Atlas, firstSprites); });
     }
 
     /// <summary>

@@ -44,6 +44,7 @@ public sealed class WindowTable : IDisposable
         Store = PreferenceStore.Open(folder.Root, GameFolder.PreferencesFileName);
         var art = GameEntry.PrepareArt(folder, Store);
         Platform = RaylibPlatform.Open(new DesktopWindowOptions { Title = "Klondike soak", VSync = false, Fullscreen = false });
+        Platform.DesktopWindow.Show();
         var scripted = new ScriptedPlatform(Platform);
         var clock = new SystemClock();
         var host = new Solitaire.DesktopHost(Solitaire.HostSettings.Load(folder.HostConfig), folder.AnalyticsLog, clock);
