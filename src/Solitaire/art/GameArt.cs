@@ -59,6 +59,13 @@ public sealed class ArtInProgress
 
     private readonly string _assetFolder;
     private readonly IReadOnlyList<string> _nextSprites;
+    private readonly ManualResetEventSlim _restDrawn = new();
+
+    /// <summary>
+    /// Set once <see cref="DrawTheRest"/> has finished (or failed): every group drawn and the sounds
+    /// written. A soak waits for it, so its first stretch holds the art's whole memory.
+    /// </summary>
+    public WaitHandle RestDrawn => _restDrawn.WaitHandle;
 
     internal ArtInProgress(string assetFolder, string? firstBackground, IReadOnlyList<string> firstSprites, IReadOnlyList<string> nextSprites)
     {
@@ -91,6 +98,7 @@ public sealed class ArtInProgress
                 Atlas.PrepareAll();
             }
             catch (Exception e) { Log.Error($"making the remaining art failed: {e}"); }
+            finally { _restDrawn.Set(); }
         })
         { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "sprites" };
         thread.Start();
