@@ -47,13 +47,22 @@ public class DailyCalendarWindowTests : IDisposable
 
             // The first start shows no notice: the table is dealt, the bottom bar in view.
             WaitFor(() => File.Exists(Analytics) && File.ReadAllText(Analytics).Contains("\"gameStart\"") ? "dealt" : null, "the first deal");
+            // While the deal plays, a busy machine's frames can outlast a click, and a frame that sees the
+            // press and the release in one poll loses it: wait for the table to stand still, and hold the button a while.
+            WaitFor(() =>
+            {
+                var before = Shot(window);
+                Thread.Sleep(500);
+                var after = Shot(window);
+                return before != null && after != null && before.Pixels.AsSpan().SequenceEqual(after.Pixels) ? "still" : null;
+            }, "the dealt table standing still");
             // The daily button: the left group's second slot, in the middle of the bottom bar.
             float activeWidth = activeHeight * width / height;
             var daily = Screen(-activeWidth / 2 + 1.5f * 104, -activeHeight / 2 + 55);
             XDoTool("mousemove", "--window", window, daily.X.ToString(), daily.Y.ToString());
             Thread.Sleep(200);
             XDoTool("mousedown", "1");
-            Thread.Sleep(100);
+            Thread.Sleep(300);
             XDoTool("mouseup", "1");
 
             var today = DateTime.Now.Date;
