@@ -53,6 +53,7 @@ public class FrameBenchmarks
     public void OpenEngineWindow()
     {
         _platform = RaylibPlatform.Open(new DesktopWindowOptions { VSync = false, Fullscreen = false, DefaultWidth = Width, DefaultHeight = Height, Title = "engine" }, withAudio: false);
+        _platform.DesktopWindow.Show();
         _window = new Runtime(_platform);
         BenchScene.Build(_window);
         for (int i = 0; i < 10; i++) EngineWindow(); // glyph atlases and textures are made on first use

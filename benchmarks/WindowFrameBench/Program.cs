@@ -103,6 +103,7 @@ public static class Program
     {
         string assets = Directory.CreateTempSubdirectory("window-frame-bench-").FullName;
         var desktop = RaylibPlatform.Open(new DesktopWindowOptions { VSync = false, Fullscreen = false, DefaultWidth = Width, DefaultHeight = Height, Title = "table" }, withAudio: false);
+        desktop.DesktopWindow.Show();
         try
         {
             var platform = new ScriptedDesktop(desktop);

@@ -41,7 +41,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         _audio = audio;
     }
 
-    /// <summary>Opens the window; the sound device opens with <see cref="OpenAudio"/> or the first sound. <paramref name="withAudio"/> false keeps the machine's sound untouched (benchmarks).</summary>
+    /// <summary>Opens the window, hidden (<see cref="RaylibWindow.Show"/> shows it); the sound device opens with <see cref="FinishStart"/> or the first sound. <paramref name="withAudio"/> false keeps the machine's sound untouched (benchmarks).</summary>
     /// <param name="withFonts">Runs on the fonts' thread once they are found, while the window opens: work that needs the fonts but no window.</param>
     public static RaylibPlatform Open(DesktopWindowOptions options, bool withAudio = true, Action<IFontService>? withFonts = null)
     {
@@ -51,10 +51,11 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         var fonts = Task.Factory.StartNew(() =>
         {
             var found = new RaylibFontService();
-            found.WarmUp();
+            var warming = found.WarmUp();
             // The caller's work must not cost the window its fonts; a failure is its own to repeat.
             try { withFonts?.Invoke(found); }
             catch (Exception e) { Log.Error($"Fonts: the work given to the fonts' thread failed: {e.Message}"); }
+            warming.GetAwaiter().GetResult();
             return found;
         }, TaskCreationOptions.LongRunning);
         var window = RaylibWindow.Open(options);
@@ -63,8 +64,16 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         return new RaylibPlatform(window, renderer, audio);
     }
 
-    /// <summary>Starts opening the sound device on a thread of its own; after the first frame, which it would only slow.</summary>
-    public void OpenAudio() => (_audio as RaylibAudioDevice)?.OpenInBackground();
+    /// <summary>
+    /// Work the first frame is better without, for right after it: the sound device starts opening on a
+    /// thread of its own, and the glyph atlases, which hold only the first frame's text, take in the
+    /// rest of printable ASCII.
+    /// </summary>
+    public void FinishStart()
+    {
+        (_audio as RaylibAudioDevice)?.OpenInBackground();
+        _renderer.CompleteGlyphAtlases();
+    }
 
     public PixelImage? DecodeImage(byte[] data, string fileName, out string? error) =>
         RaylibImageDecoder.Decode(data, fileName, out error);

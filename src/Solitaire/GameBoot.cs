@@ -39,8 +39,12 @@ public static class GameBoot
     /// </summary>
     public static ArtInProgress Prepare(string assetFolder, IPreferenceStore preferences)
     {
-        // The first frame reads the host's ad switches: the JSON reader's first use is made ready meanwhile.
-        Task.Run(JsonText.Prepare<AdControlParams>);
+        // The first frame reads the host's ad switches and loading times: the JSON reader's first use is made ready meanwhile.
+        Task.Run(() =>
+        {
+            JsonText.Prepare<AdControlParams>();
+            JsonText.Prepare<OpenAds.AdControlParams>();
+        });
         var look = GameSetting.StoredLook(preferences);
         // One sprite of each group the table shows: its pieces, the face style and the back.
         return GameArt.Start(assetFolder, look.Backdrop, firstSprites: [ArtNames.PanelTile],

@@ -23,45 +23,19 @@ public static class DesktopApp
 {
     public static int Run(LaunchOptions options)
     {
-        GameFolder folder;
-        try
+        // Lines logged before the data folder's log is open wait here for it.
+        var held = new HeldLogSink();
+        Log.Process.Add(held);
+        if (options.IsArtCommand)
         {
-            folder = GameFolder.Open(options.DataDir);
-        }
-        catch (DataFolderException e)
-        {
-            Console.Error.WriteLine($"Klondike: {e.Message}");
-            Console.Error.WriteLine($"Choose another folder with --data-dir DIR or the {GameFolder.EnvironmentVariable} environment variable.");
-            return Program.ExitFailure;
+            if (FolderStart.OpenLogged(options.DataDir, held) is not var (_, artLogging)) return Program.ExitFailure;
+            using (artLogging) return ArtCommands.Run(options, Console.Out, Console.Error);
         }
 
-        using var logging = new DesktopLogging(folder.LogFile);
-        Log.Info($"Klondike {AppVersion.Text} starting; data folder {folder.Root}");
-        if (options.IsArtCommand) return ArtCommands.Run(options, Console.Out, Console.Error);
-
-        // Two games on one folder would overwrite each other's saves; the lock lasts as long as this
-        // process. A folder nothing can be written to needs none: no game can spoil what it holds.
-        DataFolderLock? folderLock = null;
-        if (folder.ReadOnly != null)
-        {
-            Log.Warning($"The data folder cannot be written ({folder.ReadOnly}); the game plays on, but nothing will be saved.");
-        }
-        else
-        {
-            folderLock = DataFolderLock.TryTake(folder.Root, GameFolder.AppName, out var lockRefusal);
-            if (folderLock == null)
-            {
-                Log.Error(lockRefusal!);
-                return Program.ExitFailure;
-            }
-        }
-        using var heldLock = folderLock;
-
-        // The preferences, and the first scene's art they choose, are read on a worker while the window opens.
-        var gameData = Task.Run(() => OpenGameData(folder));
-        // The icon is drawn on a worker too and set after the first frame.
-        var icon = Task.Run(() => Solitaire.Art.AppIconArt.Render(128));
-        var placements = new WindowPlacementStore(folder.Root);
+        // Opening the window is the longest step of a start and needs nothing from the data folder:
+        // the folder's work goes on beside it, and the window stays hidden until that has succeeded.
+        // A thread of its own: the thread pool's first start costs the main thread a few milliseconds.
+        var preparing = Task.Factory.StartNew(() => FolderStart.Prepare(options.DataDir, held), TaskCreationOptions.LongRunning);
         RaylibPlatform platform;
         Solitaire.LanguageOffer? languages = null;
         try
@@ -77,20 +51,25 @@ public static class DesktopApp
                     WindowModeChoice.Fullscreen => true,
                     _ => null,
                 },
-                Placement = placements.Load(),
             }, withFonts: fonts => languages = GameEntry.OfferLanguages(fonts));
         }
         catch (WindowOpenException e)
         {
+            // A folder that cannot be used, or a game already on it, is said instead: it is what to fix first.
+            using var refused = preparing.GetAwaiter().GetResult();
+            if (refused == null) return Program.ExitFailure;
             Log.Error(e.Message);
-            gameData.Wait(); // nothing left half done on the way out
+            refused.GameData.Wait(); // nothing left half done on the way out
             return Program.ExitFailure;
         }
 
+        using var start = preparing.GetAwaiter().GetResult();
         try
         {
-            if (gameData.GetAwaiter().GetResult() is not { } data) return Program.ExitFailure;
-            return RunGame(options, folder, data.Preferences, placements, platform, data.Art, icon, languages);
+            if (start == null) return Program.ExitFailure; // said why; the window was never shown
+            platform.DesktopWindow.Show(start.Placement);
+            if (start.GameData.GetAwaiter().GetResult() is not { } data) return Program.ExitFailure;
+            return RunGame(options, start.Folder, data.Preferences, start.Placements, platform, data.Art, start.Icon, languages);
         }
         finally
         {
@@ -98,23 +77,6 @@ public static class DesktopApp
             // rename), so a first start closed early only leaves the rest to be made next time.
             platform.Dispose();
         }
-    }
-
-    /// <summary>The preferences and the art they choose to start; null, with the reason logged, when the preferences cannot be read.</summary>
-    private static (PreferenceStore Preferences, ArtInProgress Art)? OpenGameData(GameFolder folder)
-    {
-        PreferenceStore preferences;
-        try
-        {
-            preferences = PreferenceStore.Open(folder.Root, GameFolder.PreferencesFileName);
-        }
-        catch (IOException e)
-        {
-            Log.Error($"Cannot read the preferences in {folder.Root}: {e.Message}");
-            return null;
-        }
-        if (folder.ReadOnlyCause is { } unwritable) preferences.ReportUnwritable(unwritable);
-        return (preferences, GameEntry.PrepareArt(folder, preferences));
     }
 
     private static int RunGame(LaunchOptions options, GameFolder folder, PreferenceStore preferences, WindowPlacementStore placements, RaylibPlatform platform,
@@ -134,7 +96,7 @@ public static class DesktopApp
             firstFrameDrawn: () =>
             {
                 platform.Window.SetIcon(icon.GetAwaiter().GetResult());
-                platform.OpenAudio();
+                platform.FinishStart();
                 art.DrawTheRest();
             });
         LoopEnd end;

@@ -15,18 +15,21 @@ public sealed class DesktopLogging : IDisposable
 
     private static LogSinks Sinks => Log.Process;
 
-    public DesktopLogging(string logFile)
+    /// <param name="held">The lines logged before this existed: they go into both sinks first.</param>
+    public DesktopLogging(string logFile, HeldLogSink held)
     {
-        Sinks.Add(_stderr);
+        string? problem = null;
         try
         {
             _file = new FileLogSink(logFile);
-            Sinks.Add(_file);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"Cannot write the log file {logFile} ({FileProblem.Describe(logFile, e, wantFolder: false)}); logging to stderr only.");
+            problem = $"Cannot write the log file {logFile} ({FileProblem.Describe(logFile, e, wantFolder: false)}); logging to stderr only.";
         }
+        ILogSink[] sinks = _file == null ? [_stderr] : [_stderr, _file];
+        Sinks.Release(held, sinks);
+        if (problem != null) Log.Warning(problem);
     }
 
     public void Dispose()

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Engine.Desktop.Fonts;
@@ -20,7 +21,9 @@ internal sealed unsafe class GlyphAtlas : IDisposable
 
     private readonly byte[] _fontBytes;
     private readonly Dictionary<int, GlyphPlace> _places = new();
-    private byte[] _pixels;
+    // Outside the managed heap: an atlas is up to several MB that only the GPU upload reads, and its
+    // allocation on the first frame set off the process's first full collection there.
+    private byte* _pixels;
     private int _width, _height;
     private int _shelfX, _shelfY, _shelfHeight;
     private Texture2D _texture;
@@ -43,7 +46,7 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         PixelSize = pixelSize;
         _width = pixelSize <= 40 ? 512 : 1024;
         _height = Math.Max(64, pixelSize * 4);
-        _pixels = new byte[_width * _height * 4];
+        _pixels = (byte*)NativeMemory.AllocZeroed((nuint)(_width * _height * 4));
     }
 
     public bool TryGet(int codepoint, out GlyphPlace place) => _places.TryGetValue(codepoint, out place);
@@ -105,9 +108,10 @@ internal sealed unsafe class GlyphAtlas : IDisposable
 
     private void Grow(int width, int height)
     {
-        var bigger = new byte[width * height * 4];
+        var bigger = (byte*)NativeMemory.AllocZeroed((nuint)(width * height * 4));
         for (int row = 0; row < _height; row++)
-            Array.Copy(_pixels, row * _width * 4, bigger, row * width * 4, _width * 4);
+            Buffer.MemoryCopy(_pixels + row * _width * 4, bigger + row * width * 4, width * 4, _width * 4);
+        NativeMemory.Free(_pixels);
         _pixels = bigger;
         _width = width;
         _height = height;
@@ -128,17 +132,14 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     private void Upload()
     {
         _textureDirty = false;
-        fixed (byte* p = _pixels)
+        if (_texture.Id == 0)
         {
-            if (_texture.Id == 0)
-            {
-                var image = new Image { Data = p, Width = _width, Height = _height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-                _texture = Raylib.LoadTextureFromImage(image);
-                Raylib.SetTextureFilter(_texture, TextureFilter.Bilinear);
-                Raylib.SetTextureWrap(_texture, TextureWrap.Clamp);
-            }
-            else Raylib.UpdateTexture(_texture, p);
+            var image = new Image { Data = _pixels, Width = _width, Height = _height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            _texture = Raylib.LoadTextureFromImage(image);
+            Raylib.SetTextureFilter(_texture, TextureFilter.Bilinear);
+            Raylib.SetTextureWrap(_texture, TextureWrap.Clamp);
         }
+        else Raylib.UpdateTexture(_texture, _pixels);
     }
 
     private static int NextPow2(int v)
@@ -152,5 +153,7 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     {
         if (_texture.Id != 0) Raylib.UnloadTexture(_texture);
         _texture = default;
+        NativeMemory.Free(_pixels);
+        _pixels = null;
     }
 }

@@ -33,6 +33,7 @@ public sealed class RaylibFontService : IFontService, IDisposable
     public RaylibFontService(SystemFontLocator? locator = null)
     {
         _locator = locator ?? new SystemFontLocator();
+        _locator.MatchAhead([DefaultPattern, .. CjkLanguages.Select(CjkPattern)]);
         var latin = FindDefault();
         if (latin == null)
         {
@@ -53,8 +54,20 @@ public sealed class RaylibFontService : IFontService, IDisposable
         Log.Info($"Fonts: text in {Default.Source}; CJK text in {Cjk?.Source ?? "(no font on this system)"}");
     }
 
-    /// <summary>Readies the default face's glyph rasterizing, off the window's thread (see <see cref="OutlineFace.WarmUp"/>).</summary>
-    internal void WarmUp() => (_faces[Default] as OutlineFace)?.WarmUp();
+    /// <summary>
+    /// Readies the default face's glyph rasterizing on a worker, off the window's thread (see
+    /// <see cref="OutlineFace.WarmUp"/>). It touches that face alone, so the service may go on
+    /// being used meanwhile.
+    /// </summary>
+    internal Task WarmUp() => _faces[Default] is OutlineFace face ? Task.Run(face.WarmUp) : Task.CompletedTask;
+
+    /// <summary>Fills the glyph atlases with printable ASCII, which until then hold only the text drawn (see <see cref="OutlineFace.AddAscii"/>).</summary>
+    internal void AddAscii()
+    {
+        _asciiAdded = true;
+        foreach (var face in _faces.Values) (face as OutlineFace)?.AddAscii();
+    }
+    private bool _asciiAdded;
 
     public EngineFont? FindFontCovering(string sample)
     {
@@ -174,14 +187,20 @@ public sealed class RaylibFontService : IFontService, IDisposable
         var metrics = OpenTypeFace.TryRead(path, index);
         TextFace? face = metrics == null ? null : new OutlineFace(new EngineFont(name, index == 0 ? path : $"{path}#{index}"), metrics);
         _byFile[(path, index)] = face;
-        if (face != null) _faces[face.Font] = face;
+        if (face == null) return null;
+        _faces[face.Font] = face;
+        if (_asciiAdded) ((OutlineFace)face).AddAscii();
         return face;
     }
+
+    private const string DefaultPattern = "sans-serif:style=Regular";
+    private static readonly string[] CjkLanguages = ["zh-cn", "ja", "ko"];
+    private static string CjkPattern(string language) => $"sans-serif:lang={language}";
 
     private TextFace? FindDefault()
     {
         var candidates = new List<FontFileEntry>();
-        if (_locator.Match("sans-serif:style=Regular") is { } matched) candidates.Add(matched);
+        if (_locator.Match(DefaultPattern) is { } matched) candidates.Add(matched);
         string[] preferred = ["NotoSans-Regular", "DejaVuSans", "LiberationSans-Regular", "OpenSans-Regular", "Roboto-Regular",
             "Ubuntu-R", "Cantarell-Regular", "segoeui", "arial", "Arial", "HelveticaNeue", "Helvetica", "SFNS"];
         foreach (var name in preferred)
@@ -199,8 +218,8 @@ public sealed class RaylibFontService : IFontService, IDisposable
     private TextFace? FindCjk()
     {
         var candidates = new List<FontFileEntry>();
-        foreach (var lang in new[] { "zh-cn", "ja", "ko" })
-            if (_locator.Match($"sans-serif:lang={lang}") is { } m) candidates.Add(m);
+        foreach (var lang in CjkLanguages)
+            if (_locator.Match(CjkPattern(lang)) is { } m) candidates.Add(m);
         string[] hints = ["CJK", "wqy", "WenQuanYi", "DroidSansFallback", "msyh", "simhei", "simsun", "PingFang", "Hiragino", "YuGoth", "meiryo", "malgun", "NanumGothic", "Sarasa", "SourceHan"];
         candidates.AddRange(_locator.All.Where(e => hints.Any(h => e.Path.Contains(h, StringComparison.OrdinalIgnoreCase) || e.Family.Contains(h, StringComparison.OrdinalIgnoreCase))));
         foreach (var entry in candidates)

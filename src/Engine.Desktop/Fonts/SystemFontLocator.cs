@@ -29,8 +29,26 @@ public sealed class SystemFontLocator
     /// <summary>Every face found, plain sans faces first.</summary>
     public IReadOnlyList<FontFileEntry> All => _all.GetAwaiter().GetResult();
 
+    private readonly Dictionary<string, Task<FontFileEntry?>> _matchesAhead = new();
+
+    /// <summary>Starts asking fontconfig for each pattern at once, side by side: each run costs a process start.</summary>
+    public void MatchAhead(params string[] patterns)
+    {
+        foreach (var pattern in patterns)
+            lock (_matchesAhead)
+                if (!_matchesAhead.ContainsKey(pattern))
+                    _matchesAhead[pattern] = Task.Factory.StartNew(() => RunMatch(pattern), TaskCreationOptions.LongRunning);
+    }
+
     /// <summary>What fontconfig would pick for a pattern ("sans-serif:lang=zh-cn"); null without fontconfig.</summary>
     public FontFileEntry? Match(string pattern)
+    {
+        Task<FontFileEntry?>? ahead;
+        lock (_matchesAhead) _matchesAhead.TryGetValue(pattern, out ahead);
+        return ahead != null ? ahead.GetAwaiter().GetResult() : RunMatch(pattern);
+    }
+
+    private static FontFileEntry? RunMatch(string pattern)
     {
         var lines = RunFontconfig("fc-match", "--format", "%{file}|%{index}|%{family[0]}|%{style[0]}\\n", pattern);
         return lines?.Select(ParseLine).FirstOrDefault(e => e != null);

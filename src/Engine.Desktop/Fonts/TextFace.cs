@@ -30,13 +30,28 @@ internal sealed class OutlineFace : TextFace
     private byte[]? _bytes;
     private bool _unusable;
 
-    /// <summary>Codepoints drawn with this face so far; every new atlas starts with all of them.</summary>
+    /// <summary>Codepoints drawn with this face so far (and printable ASCII once <see cref="AddAscii"/> ran); every new atlas starts with all of them.</summary>
     private readonly HashSet<int> _seen = new();
+    /// <summary>The printable ASCII the face has.</summary>
+    private readonly int[] _ascii;
 
     public OutlineFace(EngineFont font, OpenTypeFace face) : base(font)
     {
         _face = face;
-        for (int c = 32; c < 127; c++) if (face.HasGlyph(c)) _seen.Add(c);
+        var ascii = new List<int>();
+        for (int c = 32; c < 127; c++) if (face.HasGlyph(c)) ascii.Add(c);
+        _ascii = ascii.ToArray();
+    }
+
+    /// <summary>
+    /// Puts printable ASCII into every atlas made so far and every one made later. Until then an atlas
+    /// holds only what was drawn from it: the first frame rasterizes its own few glyphs, not all 95
+    /// at each of its sizes.
+    /// </summary>
+    public void AddAscii()
+    {
+        _seen.UnionWith(_ascii);
+        foreach (var atlas in _atlases.Values) atlas.Add(_seen);
     }
 
 
@@ -83,7 +98,7 @@ internal sealed class OutlineFace : TextFace
         try { _bytes ??= _face.LoadStandaloneBytes(); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return; } // the first text says so
         using var atlas = new GlyphAtlas(_bytes, SizeBuckets.Sizes[0]);
-        atlas.Add(_seen);
+        atlas.Add(_ascii);
     }
 
     /// <summary>Makes sure the atlas for the text's size holds all its glyphs, in one rasterizing pass.</summary>

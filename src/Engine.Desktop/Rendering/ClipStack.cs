@@ -3,28 +3,31 @@ namespace Engine.Desktop.Rendering;
 /// <summary>Nested clip rectangles: each one pushed is cut down to the ones around it.</summary>
 public sealed class ClipStack
 {
-    private readonly Stack<RectF> _stack = new();
+    // An array, not Stack<RectF>: a generic collection of a value type is compiled at run time, in the first frame.
+    private RectF[] _stack = new RectF[8];
+    private int _count;
 
-    public bool IsEmpty => _stack.Count == 0;
-    public RectF? Current => _stack.Count == 0 ? null : _stack.Peek();
+    public bool IsEmpty => _count == 0;
+    public RectF? Current => _count == 0 ? null : _stack[_count - 1];
 
     /// <summary>Pushes a rectangle and returns the clip now in force (whole pixels, never negative in size).</summary>
     public RectF Push(RectF rect)
     {
         var r = Normalize(rect);
-        if (_stack.Count > 0) r = Intersect(_stack.Peek(), r);
-        _stack.Push(r);
+        if (_count > 0) r = Intersect(_stack[_count - 1], r);
+        if (_count == _stack.Length) Array.Resize(ref _stack, _count * 2);
+        _stack[_count++] = r;
         return r;
     }
 
     /// <summary>Pops the innermost rectangle; returns the one now in force, or null for none.</summary>
     public RectF? Pop()
     {
-        if (_stack.Count > 0) _stack.Pop();
+        if (_count > 0) _count--;
         return Current;
     }
 
-    public void Clear() => _stack.Clear();
+    public void Clear() => _count = 0;
 
     public static RectF Intersect(RectF a, RectF b)
     {

@@ -42,6 +42,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     internal RaylibRenderer(RaylibFontService fonts) => _fonts = fonts;
 
+    /// <summary>After the first frame: the glyph atlases take in the rest of printable ASCII (see <see cref="RaylibFontService.AddAscii"/>).</summary>
+    internal void CompleteGlyphAtlases() => _fonts.AddAscii();
+
     public void BeginFrame(EngineColor clear) => Begin(clear, null);
 
     /// <summary>Redraws only <paramref name="region"/> of the kept frame; false while none of this size is kept.</summary>

@@ -126,7 +126,9 @@ internal sealed unsafe class TextureCache : IDisposable
     private bool SendPixels(Texture2D gpu, PixelImage image)
     {
         int rowBytes = image.Width * 4;
-        if (_band.Length < Math.Max(BandBytes, rowBytes)) _band = new byte[Math.Max(BandBytes, rowBytes)];
+        // No bigger than the picture: the first frame's small page must not take a large-object allocation (and the collection it may set off).
+        int bandBytes = Math.Max(rowBytes, Math.Min(BandBytes, rowBytes * image.Height));
+        if (_band.Length < bandBytes) _band = new byte[bandBytes];
         int rows = _band.Length / rowBytes;
         bool opaque = true;
         for (int y = 0; y < image.Height; y += rows)

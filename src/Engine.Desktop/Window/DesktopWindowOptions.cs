@@ -8,8 +8,6 @@ public sealed record DesktopWindowOptions
     public bool VSync { get; init; } = true;
     /// <summary>True or false forces the mode; null opens as the stored placement says.</summary>
     public bool? Fullscreen { get; init; }
-    /// <summary>Where the window was last time (already read from disk), or null.</summary>
-    public WindowPlacement? Placement { get; init; }
     public int DefaultWidth { get; init; } = 1280;
     public int DefaultHeight { get; init; } = 800;
     /// <summary>The smallest window in which the whole scene still reads.</summary>

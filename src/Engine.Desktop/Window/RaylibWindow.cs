@@ -78,27 +78,30 @@ public sealed class RaylibWindow : IWindow
         return _waker;
     }
 
-    private RaylibWindow(DesktopWindowOptions options, WindowPlacement initial)
+    private readonly DesktopWindowOptions _options;
+
+    private RaylibWindow(DesktopWindowOptions options)
     {
+        _options = options;
         VSync = options.VSync;
-        _lastWindowed = initial;
+        _lastWindowed = new WindowPlacement { Width = options.DefaultWidth, Height = options.DefaultHeight };
     }
 
-    /// <summary>Opens the window; throws <see cref="WindowOpenException"/> when there is no display to open it on.</summary>
+    /// <summary>
+    /// Opens the window hidden, at the default size: the slow part of a start, begun before anything
+    /// else is known. <see cref="Show"/> places and shows it. Throws <see cref="WindowOpenException"/>
+    /// when there is no display to open it on.
+    /// </summary>
     public static RaylibWindow Open(DesktopWindowOptions options)
     {
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-
-        var stored = options.Placement;
-        var (w0, h0) = PlacementRules.IsSaneSize(stored?.Width ?? 0, stored?.Height ?? 0, options.MinWidth, options.MinHeight)
-            ? (stored!.Width, stored.Height) : (options.DefaultWidth, options.DefaultHeight);
         using (var probe = DisplayProbe.Run())
         {
             if (probe.Problem is { } reason)
                 throw new WindowOpenException($"No display could be opened ({reason}). Run on a graphical desktop, or under a virtual display with xvfb-run -a.");
-            Raylib.InitWindow(w0, h0, options.Title);
+            Raylib.InitWindow(options.DefaultWidth, options.DefaultHeight, options.Title);
         }
         if (!Raylib.IsWindowReady())
             throw new WindowOpenException("Could not open the window: the display offers no OpenGL 3.3.");
@@ -106,24 +109,53 @@ public sealed class RaylibWindow : IWindow
         // Escape is the game's back key, not a way out of the program.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(options.MinWidth, options.MinHeight);
+        return new RaylibWindow(options);
+    }
 
+    /// <summary>Gives the window the size and place <paramref name="stored"/> asks for where the monitors allow it (or the default, centred), then shows it.</summary>
+    public void Show(WindowPlacement? stored = null)
+    {
         var monitors = Monitors();
-        var (w, h) = PlacementRules.ChooseSize(stored, options.DefaultWidth, options.DefaultHeight, options.MinWidth, options.MinHeight, monitors);
-        if (w != Raylib.GetScreenWidth() || h != Raylib.GetScreenHeight()) Raylib.SetWindowSize(w, h);
-        var position = PlacementRules.ChoosePosition(stored, w, monitors) ?? CenteredOnCurrentMonitor(w, h);
-        Raylib.SetWindowPosition(position.X, position.Y);
-        if (stored != null && PlacementRules.ChoosePosition(stored, w, monitors) == null)
+        var (w, h) = PlacementRules.ChooseSize(stored, _options.DefaultWidth, _options.DefaultHeight, _options.MinWidth, _options.MinHeight, monitors);
+        var position = PlacementRules.ChoosePosition(stored, w, monitors);
+        if (stored != null && position == null)
             Log.Info($"Window: the stored position {stored.X},{stored.Y} is on no monitor now; centring the window.");
-
-        var window = new RaylibWindow(options, new WindowPlacement { X = position.X, Y = position.Y, Width = w, Height = h });
+        var (x, y) = position ?? CenteredOnCurrentMonitor(w, h);
+        if (w != Raylib.GetScreenWidth() || h != Raylib.GetScreenHeight()) Resize(w, h);
+        Raylib.SetWindowPosition(x, y);
+        _lastWindowed = new WindowPlacement { X = x, Y = y, Width = w, Height = h };
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
 
-        bool fullscreen = options.Fullscreen ?? stored?.Fullscreen ?? false;
+        bool fullscreen = _options.Fullscreen ?? stored?.Fullscreen ?? false;
         if (stored?.Maximized == true && !fullscreen) Raylib.MaximizeWindow();
-        if (fullscreen) window.ToggleFullscreen();
-        Log.Info($"Window: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} ({window.Width}x{window.Height} pixels), " +
-                 $"{(options.VSync ? "VSync on" : "VSync off")}, OpenGL {Rlgl.GetVersion()}");
-        return window;
+        if (fullscreen) ToggleFullscreen();
+        Log.Info($"Window: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} ({Width}x{Height} pixels), " +
+                 $"{(_options.VSync ? "VSync on" : "VSync off")}, OpenGL {Rlgl.GetVersion()}");
+    }
+
+    /// <summary>
+    /// Resizes the hidden window and waits (briefly) until the drawable has the new size: the window
+    /// library learns it from the display's answer, taken with the events, and the first frame must
+    /// not be drawn at the old size.
+    /// </summary>
+    private static void Resize(int w, int h)
+    {
+        int oldW = Raylib.GetScreenWidth(), oldH = Raylib.GetScreenHeight();
+        int renderW = Raylib.GetRenderWidth(), renderH = Raylib.GetRenderHeight();
+        Raylib.SetWindowSize(w, h);
+        for (int attempt = 0; attempt < 20; attempt++)
+        {
+            Raylib.GetWindowPosition(); // a round trip: the display's answer to the resize is in by its end
+            Raylib.PollInputEvents();
+            if ((w == oldW || Raylib.GetRenderWidth() != renderW) && (h == oldH || Raylib.GetRenderHeight() != renderH))
+            {
+                // A software GL (Mesa's) sizes its buffers anew only after a swap; this one shows nothing.
+                Raylib.SwapScreenBuffer();
+                return;
+            }
+            Thread.Sleep(2);
+        }
+        Log.Info($"Window: the display took long to resize the window to {w}x{h}; the first frame may be drawn at the old size.");
     }
 
     public unsafe void SetIcon(Engine.Imaging.PixelImage icon)

@@ -13,8 +13,10 @@ public sealed class HostInbox
 {
     private readonly object _gate = new();
     private readonly Dictionary<string, Action<string>> _handlers = new(StringComparer.Ordinal);
-    private Queue<(string EntryPoint, string Argument)> _pending = new();
-    private Queue<(string EntryPoint, string Argument)> _draining = new();
+    // A class, not a tuple: a queue of a value type is code compiled at run time, in the first frame.
+    private sealed record Call(string EntryPoint, string Argument);
+    private Queue<Call> _pending = new();
+    private Queue<Call> _draining = new();
     private bool _isDraining;
 
     /// <summary>Sets the handler of an entry point; a later registration under the same name replaces it.</summary>
@@ -45,7 +47,7 @@ public sealed class HostInbox
     /// <summary>Queues a call for the next drain. Any thread. A null argument arrives as "".</summary>
     public void Post(string entryPoint, string? argument)
     {
-        lock (_gate) _pending.Enqueue((entryPoint ?? "", argument ?? ""));
+        lock (_gate) _pending.Enqueue(new Call(entryPoint ?? "", argument ?? ""));
         Posted?.Invoke();
     }
 

@@ -19,6 +19,20 @@ public sealed class LogSinks
     public void Add(ILogSink sink) { lock (_gate) _sinks.Add(sink); }
     public void Remove(ILogSink sink) { lock (_gate) _sinks.Remove(sink); }
 
+    /// <summary>Puts <paramref name="sinks"/> in the place of <paramref name="held"/>, handing them its lines first; no line written meanwhile is lost or doubled.</summary>
+    public void Release(HeldLogSink held, params ILogSink[] sinks)
+    {
+        lock (_gate)
+        {
+            _sinks.Remove(held);
+            foreach (var sink in sinks)
+            {
+                held.ReplayInto(sink);
+                _sinks.Add(sink);
+            }
+        }
+    }
+
     public void Write(LogLevel level, string message)
     {
         var now = DateTime.UtcNow;
@@ -64,6 +78,21 @@ public static class Log
     public static void Error(string message) => Write(LogLevel.Error, message);
 
     public static void Write(LogLevel level, string message) => Current.Write(level, message);
+}
+
+/// <summary>Keeps lines until the sinks they belong in exist (a process that opens its window before it knows where its log goes); see <see cref="LogSinks.Release"/>.</summary>
+public sealed class HeldLogSink : ILogSink
+{
+    // A class, not a tuple: a list of a value type is code compiled at run time, on the way to the window.
+    private sealed record Line(DateTime Utc, LogLevel Level, string Message);
+    private readonly List<Line> _lines = new();
+    public void Write(DateTime utc, LogLevel level, string message) { lock (_lines) _lines.Add(new Line(utc, level, message)); }
+
+    internal void ReplayInto(ILogSink sink)
+    {
+        lock (_lines)
+            for (int i = 0; i < _lines.Count; i++) sink.Write(_lines[i].Utc, _lines[i].Level, _lines[i].Message);
+    }
 }
 
 /// <summary>Keeps lines in memory; tests read them.</summary>

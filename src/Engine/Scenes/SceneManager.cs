@@ -10,7 +10,9 @@ namespace Engine;
 public sealed class SceneManager
 {
     private readonly Runtime _runtime;
-    private readonly List<(string Name, Action<Scene> Build)> _build = new();
+    // A class, not a tuple: a list of a value type is code compiled at run time, on the way to the first frame.
+    private sealed record BuildEntry(string Name, Action<Scene> Build);
+    private readonly List<BuildEntry> _build = new();
     private readonly List<SceneLoadOperation> _background = new();
     private (string Name, SceneLoadOperation? Op)? _pending;
 
@@ -32,7 +34,7 @@ public sealed class SceneManager
     public void Register(string name, Action<Scene> build)
     {
         if (_build.Any(b => b.Name == name)) throw new InvalidOperationException($"scene '{name}' is already registered");
-        _build.Add((name, build));
+        _build.Add(new BuildEntry(name, build));
     }
 
     public string? NameOf(int buildIndex) => buildIndex >= 0 && buildIndex < _build.Count ? _build[buildIndex].Name : null;

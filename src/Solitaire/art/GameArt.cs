@@ -30,7 +30,8 @@ public static class GameArt
     /// <summary>Waits for the art started by <see cref="Start"/> and registers it, with the player's own backgrounds.</summary>
     public static GameArtReport Install(ResourceRegistry registry, ArtInProgress art, string? userBackgroundsFolder, Func<byte[], string, PixelImage?>? decode)
     {
-        double spritesMs = art.FirstSprites.GetAwaiter().GetResult();
+        art.FirstSprites.GetAwaiter().GetResult();
+        double spritesMs = art.FirstSpritesMs;
         registry.RegisterAtlas(art.Atlas);
         BackgroundLibrary.RegisterBuiltIn(registry, art.FirstBackground);
         int user = BackgroundLibrary.RegisterUserFolder(registry, userBackgroundsFolder, decode).Count;
@@ -49,13 +50,22 @@ public sealed class ArtInProgress
     private readonly Stopwatch _since = Stopwatch.StartNew();
 
     internal SpriteAtlas Atlas { get; }
-    internal Task<double> FirstSprites { get; }
+    // A plain task and a field: a Task<double> is code compiled at run time, on the way to the first frame.
+    internal Task FirstSprites { get; }
+    internal double FirstSpritesMs { get; private set; }
     internal BackgroundDrawing? FirstBackground { get; }
     /// <summary>Time since the start, for the log line.</summary>
     internal TimeSpan Elapsed => _since.Elapsed;
 
     private readonly string _assetFolder;
     private readonly IReadOnlyList<string> _nextSprites;
+    private readonly ManualResetEventSlim _restDrawn = new();
+
+    /// <summary>
+    /// Set once <see cref="DrawTheRest"/> has finished (or failed): every group drawn and the sounds
+    /// written. A soak waits for it, so its first stretch holds the art's whole memory.
+    /// </summary>
+    public WaitHandle RestDrawn => _restDrawn.WaitHandle;
 
     internal ArtInProgress(string assetFolder, string? firstBackground, IReadOnlyList<string> firstSprites, IReadOnlyList<string> nextSprites)
     {
@@ -64,7 +74,7 @@ public sealed class ArtInProgress
         // Drawn groups are kept beside the sounds; a later start loads them instead of drawing.
         Atlas = SpriteCatalog.LazyAtlas(Path.Combine(assetFolder, "Atlas"));
         FirstBackground = BackgroundLibrary.DrawAhead(firstBackground);
-        FirstSprites = Task.Run(() => DrawGroups(Atlas, firstSprites));
+        FirstSprites = Task.Run(() => { FirstSpritesMs = DrawGroups(Atlas, firstSprites); });
     }
 
     /// <summary>
@@ -88,6 +98,7 @@ public sealed class ArtInProgress
                 Atlas.PrepareAll();
             }
             catch (Exception e) { Log.Error($"making the remaining art failed: {e}"); }
+            finally { _restDrawn.Set(); }
         })
         { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "sprites" };
         thread.Start();

@@ -51,6 +51,17 @@ public sealed class DesktopHost : IHostBridge
         _clock = clock;
     }
 
+    /// <summary>
+    /// Builds what the first frame's host calls need (the ad switches' JSON, an analytics line) once,
+    /// on any thread, so the first frame does not wait for the JSON code's first use.
+    /// </summary>
+    public static void WarmUp()
+    {
+        _ = new HostSettings().AdControlParamsJson();
+        _ = EventLine(DateTime.UtcNow, "category", "action", "标签");
+        _ = Videos.TryGetValue(("", "", ""), out _);
+    }
+
     /// <summary>Every call the game made, for tests and the log.</summary>
     public IReadOnlyList<HostCall> Calls => _log.Calls;
 
@@ -210,17 +221,7 @@ public sealed class DesktopHost : IHostBridge
 
     private void AppendEvent(string category, string action, string label)
     {
-        var line = new MemoryStream();
-        using (var w = new Utf8JsonWriter(line, LineOptions))
-        {
-            w.WriteStartObject();
-            w.WriteString("time", _clock.UtcNow.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture));
-            w.WriteString("category", category);
-            w.WriteString("action", action);
-            w.WriteString("label", label);
-            w.WriteEndObject();
-        }
-        line.WriteByte((byte)'\n');
+        var line = EventLine(_clock.UtcNow, category, action, label);
         try
         {
             using var file = new FileStream(_analyticsPath, FileMode.Append, FileAccess.Write, FileShare.Read);
@@ -232,5 +233,21 @@ public sealed class DesktopHost : IHostBridge
             if (!_analyticsFailureLogged) Log.Warning($"Host: cannot append to {_analyticsPath} ({e.Message}); analytics events are not kept.");
             _analyticsFailureLogged = true;
         }
+    }
+
+    private static MemoryStream EventLine(DateTime utc, string category, string action, string label)
+    {
+        var line = new MemoryStream();
+        using (var w = new Utf8JsonWriter(line, LineOptions))
+        {
+            w.WriteStartObject();
+            w.WriteString("time", utc.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture));
+            w.WriteString("category", category);
+            w.WriteString("action", action);
+            w.WriteString("label", label);
+            w.WriteEndObject();
+        }
+        line.WriteByte((byte)'\n');
+        return line;
     }
 }

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Solver.Search;
 
 /// <summary>
@@ -25,9 +27,23 @@ internal static class MoveGenerator
     public static int Generate(Position p, Step[] buffer, int start, MoveOrder order)
     {
         int n = start;
+        // Each column's top card (−1 when empty), read once: every move written to the buffer would make the
+        // compiled code read the position's arrays again.
+        Span<int> topOf = stackalloc int[7];
         int firstEmpty = -1;
+        ulong tops = 0;
+        uint headRanks = 0; // bit r: some column top takes a card of rank r
         for (int c = 0; c < 7; c++)
-            if (p.Length[c] == 0) { firstEmpty = c; break; }
+        {
+            int top = p.Length[c] == 0 ? -1 : p.Top(c);
+            topOf[c] = top;
+            if (top >= 0)
+            {
+                tops |= 1UL << top;
+                headRanks |= 1u << (CardCode.Rank[top] - 1);
+            }
+            else if (firstEmpty < 0) firstEmpty = c;
+        }
         Span<int> reach = stackalloc int[Deal.StockSize];
         p.TapsToReach(reach);
 
@@ -47,18 +63,14 @@ internal static class MoveGenerator
 
         ulong fits = p.FoundationFits();
         var (ready, canGoUp) = MarkReady(p, reach, kingCount > 0, fits);
-        ulong tops = 0;
-        for (int c = 0; c < 7; c++)
-            if (p.Length[c] > 0) tops |= 1UL << p.Top(c);
         // The cards worth holding: a chain of foundation or draw-one stock cards put down ends in a card from play.
         ulong wanted = HolderChains.Wanted(p, ready, tops);
 
         // Column tops to the foundations.
         for (int c = 0; c < 7; c++)
         {
-            if (p.Length[c] == 0) continue;
-            int top = p.Top(c);
-            if (!Has(fits, top)) continue;
+            int top = topOf[c];
+            if (top < 0 || !Has(fits, top)) continue;
             bool turnsUp = p.Down[c] > 0 && p.Down[c] == p.Length[c] - 1;
             Add(buffer, ref n, StepKind.ColumnToFoundation, c, 0, 1, top, 0, turnsUp ? 1100 : 1000);
         }
@@ -68,8 +80,9 @@ internal static class MoveGenerator
         firstHolder.Fill(-1);
         for (int t = 6; t >= 0; t--)
         {
-            if (p.Length[t] == 0) continue;
-            int y = p.Top(t), rank = CardCode.Rank[y];
+            int y = topOf[t];
+            if (y < 0) continue;
+            int rank = CardCode.Rank[y];
             if (rank == 1) continue;
             int suit = CardCode.Red[y] ? 2 : 0;
             firstHolder[suit * 13 + rank - 2] = (sbyte)t;
@@ -115,18 +128,21 @@ internal static class MoveGenerator
             int b = s * Cap;
             int baseCard = p.Cells[b + d];
             int baseRank = CardCode.Rank[baseCard];
+            // Skip a run none of whose ranks a top takes, unless its king could go to an empty column.
+            uint runRanks = (2u << baseRank) - (1u << CardCode.Rank[topOf[s]]);
+            if ((headRanks & runRanks & ~1u) == 0 && !(baseRank == 13 && d > 0 && firstEmpty >= 0)) continue;
             int headsTried = 0; // bit i: a move headed by the card at index i is listed (twin targets give the same head)
             for (int t = 0; t < 7; t++)
             {
                 if (t == s) continue;
-                if (p.Length[t] == 0)
+                int y = topOf[t];
+                if (y < 0)
                 {
                     // Only a king heads a run to an empty column, and only moving it off face-down cards helps.
                     if (t == firstEmpty && baseRank == 13 && d > 0)
                         Add(buffer, ref n, StepKind.ColumnToColumn, s, t, len - d, baseCard, 0, TurnUpScore(order, d));
                     continue;
                 }
-                int y = p.Top(t);
                 int need = CardCode.Rank[y] - 1;
                 int i = d + baseRank - need;
                 if (need < 1 || i < d || i >= len) continue;
@@ -181,7 +197,7 @@ internal static class MoveGenerator
             // A card comes down only to start a chain that ends in a card put on it; otherwise it can wait until needed.
             if (!Has(wanted, card)) continue;
             for (int t = 0; t < 7; t++)
-                if (p.Length[t] > 0 && CardCode.Fits(card, p.Top(t)))
+                if (topOf[t] >= 0 && CardCode.Fits(card, topOf[t]))
                 {
                     Add(buffer, ref n, StepKind.FoundationToColumn, suit, t, 1, card, 0, 100);
                     break; // the other fitting top is its twin
@@ -237,6 +253,7 @@ internal static class MoveGenerator
         return (ready, canGoUp);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static void Add(Step[] buffer, ref int n, StepKind kind, int from, int to, int count, int card, int talonIndex, int score)
     {
         ref Step s = ref buffer[n++];

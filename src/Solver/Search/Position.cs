@@ -44,11 +44,16 @@ internal sealed class Position
     private readonly sbyte[] stockSlot = new sbyte[52];
 
     /// <summary>
-    /// Each column's code as it stands and its face-up cards (for <see cref="TwinStacks"/>), kept between
-    /// fingerprints; bit c of <see cref="staleCodes"/> marks column c as changed since.
+    /// Each column's code as it stands and its face-up cards, kept between fingerprints; bit c of
+    /// <see cref="staleCodes"/> marks column c as changed since.
     /// </summary>
     private readonly uint[] columnCodes = new uint[Columns];
     private readonly ulong[] faceUpCards = new ulong[Columns];
+    /// <summary>Where each face-up card lies, column × 16 + its place up the column's face-up run (for <see cref="TwinStacks"/>).</summary>
+    private readonly byte[] placeOf = new byte[52];
+    /// <summary>Each column's top card as a bit; with the face-up cards, summed over the columns (they share no card).</summary>
+    private readonly ulong[] topCards = new ulong[Columns];
+    private ulong allFaceUp, allTops;
     /// <summary>
     /// The key's code of each column (after the stacks on twins are put in their fixed order) with its two hashes,
     /// and the hashes' sums.
@@ -83,6 +88,9 @@ internal sealed class Position
             if (top is { } card) Foundation[(int)card.Suit] = card.Rank;
         OnFoundations = Foundation.Sum();
         // Code 0 (an empty column) hashes to 0, so cleared arrays agree with each other.
+        Array.Clear(faceUpCards);
+        Array.Clear(topCards);
+        allFaceUp = allTops = 0;
         Array.Clear(hashedCodes);
         Array.Clear(columnHashA);
         Array.Clear(columnHashB);
@@ -90,8 +98,10 @@ internal sealed class Position
         staleCodes = (1 << Columns) - 1;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int Top(int column) => Cells[column * ColumnCapacity + Length[column] - 1];
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool FitsFoundation(int card) => Foundation[CardCode.SuitOf[card]] == CardCode.Rank[card] - 1;
 
     /// <summary>Bit per card (bit index = card code) for the cards that fit their foundations now: at most four.</summary>
@@ -109,12 +119,14 @@ internal sealed class Position
     /// </summary>
     public bool HasSafeCard(bool talonToo)
     {
+        // The next card of each suit, as IsSafeForFoundation judges it from the four foundations at once.
+        int f0 = Foundation[0], f1 = Foundation[1], f2 = Foundation[2], f3 = Foundation[3];
+        int redUp = Math.Min(f0, f1), blackUp = Math.Min(f2, f3);
         ulong safe = 0;
-        for (int suit = 0; suit < 4; suit++)
-        {
-            int f = Foundation[suit];
-            if (f < 13 && IsSafeForFoundation(suit * 13 + f)) safe |= 1UL << (suit * 13 + f);
-        }
+        if (f0 < 13 && (f0 < 2 || (blackUp >= f0 && f1 >= f0 - 1))) safe |= 1UL << f0;
+        if (f1 < 13 && (f1 < 2 || (blackUp >= f1 && f0 >= f1 - 1))) safe |= 1UL << (13 + f1);
+        if (f2 < 13 && (f2 < 2 || (redUp >= f2 && f3 >= f2 - 1))) safe |= 1UL << (26 + f2);
+        if (f3 < 13 && (f3 < 2 || (redUp >= f3 && f2 >= f3 - 1))) safe |= 1UL << (39 + f3);
         if (safe == 0) return false;
         for (int c = 0; c < Columns; c++)
             if (Length[c] > 0 && (safe >> Top(c) & 1) != 0) return true;
@@ -133,6 +145,7 @@ internal sealed class Position
     /// colour two ranks lower are already up, since then nothing that is still in play could ever
     /// need this card to lie on.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool IsSafeForFoundation(int card)
     {
         int rank = CardCode.Rank[card];
@@ -307,23 +320,6 @@ internal sealed class Position
     }
 
     /// <summary>
-    /// Exact code of one column in 28 bits: the column number and face-down count (only when cards lie
-    /// face down, since those cards are known from the deal), the lowest face-up card, the run length and,
-    /// for each further card, which of the two suits of its colour it is.
-    /// </summary>
-    private uint ColumnCode(int c) => ColumnCode(Cells.AsSpan(c * ColumnCapacity, Length[c]), Down[c], c);
-
-    /// <summary>The same code for a column given as its cells, bottom first, with <paramref name="d"/> of them face down.</summary>
-    public static uint ColumnCode(ReadOnlySpan<byte> cells, int d, int c)
-    {
-        int len = cells.Length;
-        if (len == 0) return 0;
-        uint code = (uint)(d > 0 ? c : 0) << 25 | (uint)d << 22 | (uint)cells[d] << 16 | (uint)(len - d) << 12;
-        for (int i = d + 1; i < len; i++) code |= (uint)(CardCode.SuitOf[cells[i]] & 1) << (i - d - 1);
-        return code;
-    }
-
-    /// <summary>
     /// 128-bit fingerprint of the position key: the multiset of the seven column codes (columns are
     /// interchangeable), taken with the stacks on twin cards in a fixed order (<see cref="TwinStacks"/>), and the
     /// talon (which dealt stock cards remain, and in draw three the waste size). The foundations follow from the
@@ -334,20 +330,51 @@ internal sealed class Position
     public (ulong, ulong) Fingerprint()
     {
         for (int c = 0; staleCodes != 0; c++, staleCodes >>= 1)
-            if ((staleCodes & 1) != 0)
-            {
-                columnCodes[c] = ColumnCode(c);
-                faceUpCards[c] = TwinStacks.FaceUpCards(this, c);
-            }
+            if ((staleCodes & 1) != 0) RefreshColumn(c);
         Span<uint> canonical = stackalloc uint[Columns];
         columnCodes.CopyTo(canonical);
-        TwinStacks.Canonicalize(this, faceUpCards, canonical);
+        TwinStacks.Canonicalize(placeOf, allFaceUp, allTops, canonical);
         for (int c = 0; c < Columns; c++)
             if (canonical[c] != hashedCodes[c]) UpdateColumnHash(c, canonical[c]);
         ulong talon = talonMask | (ulong)KeyWaste() << 24;
         ulong a = Mix(sumA + talon * 0x9E3779B97F4A7C15UL);
         ulong b = Mix2(sumB + talon * 0xD6E8FEB86659FD93UL);
         return (a ^ tagA, b ^ tagB);
+    }
+
+    /// <summary>
+    /// Brings column c's code, face-up cards and top up to date, with their sums over the columns, and notes in
+    /// <see cref="placeOf"/> where each face-up card lies, in one pass over the column. The code is exact, in 28 bits:
+    /// the column number and face-down count (only when cards lie face down, since those cards are known from the
+    /// deal), the lowest face-up card, the run length (bits 12 to 15) and, for each further card, which of the two
+    /// suits of its colour it is (bit i for the card i + 1 places up the run).
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void RefreshColumn(int c)
+    {
+        int d = Down[c], len = Length[c], b = c * ColumnCapacity;
+        uint code = 0;
+        ulong up = 0, top = 0;
+        if (len > 0)
+        {
+            int lowest = Cells[b + d];
+            code = (uint)(d > 0 ? c : 0) << 25 | (uint)d << 22 | (uint)lowest << 16 | (uint)(len - d) << 12;
+            up = 1UL << lowest;
+            placeOf[lowest] = (byte)(c << 4);
+            for (int i = d + 1; i < len; i++)
+            {
+                int card = Cells[b + i];
+                code |= (uint)(CardCode.SuitOf[card] & 1) << (i - d - 1);
+                up |= 1UL << card;
+                placeOf[card] = (byte)(c << 4 | (i - d));
+            }
+            top = 1UL << Cells[b + len - 1];
+        }
+        columnCodes[c] = code;
+        allFaceUp ^= faceUpCards[c] ^ up;
+        allTops ^= topCards[c] ^ top;
+        faceUpCards[c] = up;
+        topCards[c] = top;
     }
 
     private void UpdateColumnHash(int c, uint code)

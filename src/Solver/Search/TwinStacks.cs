@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Solver.Search;
 
 /// <summary>
@@ -8,82 +10,63 @@ namespace Solver.Search;
 /// </summary>
 internal static class TwinStacks
 {
-    private const int Cap = Position.ColumnCapacity;
-
-    /// <summary>The face-up cards of one column as a bit set over the card numbers, for <see cref="Canonicalize"/>.</summary>
-    public static ulong FaceUpCards(Position p, int c)
-    {
-        ulong cards = 0;
-        for (int i = p.Down[c]; i < p.Length[c]; i++) cards |= 1UL << p.Cells[c * Cap + i];
-        return cards;
-    }
-
     /// <summary>
     /// Rewrites the codes of the columns whose stacks the fixed order swaps; the position itself stays as it is.
-    /// <paramref name="faceUp"/> holds <see cref="FaceUpCards"/> of each column.
+    /// <paramref name="placeOf"/> gives, for each face-up card, its column × 16 + its place up the column's face-up
+    /// run; <paramref name="up"/> and <paramref name="tops"/> hold all face-up cards and all column tops. The swaps
+    /// are made on the codes alone (the column codes of <see cref="Position"/>): the stacks on two twins match card
+    /// for card in rank and colour, so a stack is told by its length and which suit of its colour each card is,
+    /// which the code holds.
     /// </summary>
-    public static void Canonicalize(Position p, ReadOnlySpan<ulong> faceUp, Span<uint> codes)
+    public static void Canonicalize(ReadOnlySpan<byte> placeOf, ulong up, ulong tops, Span<uint> codes)
     {
         // Most positions have no two twins face up with a stack on either: find that out from masks first.
-        ulong up = 0, tops = 0;
-        for (int c = 0; c < 7; c++)
-        {
-            up |= faceUp[c];
-            if (p.Length[c] > 0) tops |= 1UL << p.Top(c);
-        }
         const ulong FirstSuits = 0x1FFFUL | 0x1FFFUL << 26; // diamonds and spades; their twins lie 13 places up
         ulong stacked = up & ~tops;
-        ulong pairs = up & up >> 13 & FirstSuits & (stacked | stacked >> 13);
+        // A bare twin of the lower suit is in order whatever lies on the other, and stays bare while lower twins swap
+        // (they lie above it only when it is covered), so only pairs whose lower-suit twin holds a stack are looked at.
+        ulong pairs = up & up >> 13 & FirstSuits & stacked;
         if (pairs == 0) return;
-
-        Span<byte> cells = stackalloc byte[7 * Cap];
-        Span<int> length = stackalloc int[7];
-        Span<byte> held = stackalloc byte[Cap];
-        bool copied = false;
-        int changed = 0;
         // Lower ranks first: a swap of higher twins carries the lower ones with their stacks, so their order holds.
         // A swap moves only cards above the twins it swaps, so every twin still lies where the position has it.
-        for (int twin = 0; twin < 26; twin++)
+        // Bit k of each half: the red, or black, twins of rank k + 1 to look at.
+        uint red = (uint)(pairs & 0x1FFF), black = (uint)(pairs >> 26 & 0x1FFF);
+        for (uint ranks = red | black; ranks != 0; ranks &= ranks - 1)
         {
-            int a = (twin & 1) * 26 + twin / 2, b = a + 13; // by rank, red and black pairs in turn
-            if ((pairs & 1UL << a) == 0) continue;
-            int ca = ColumnOf(faceUp, a), cb = ColumnOf(faceUp, b);
-            int ia = IndexOf(p, ca, a), ib = IndexOf(p, cb, b);
-            ReadOnlySpan<byte> source = copied ? cells : p.Cells;
-            int la = copied ? length[ca] : p.Length[ca], lb = copied ? length[cb] : p.Length[cb];
-            if (Compare(source.Slice(ca * Cap + ia + 1, la - ia - 1), source.Slice(cb * Cap + ib + 1, lb - ib - 1)) <= 0) continue;
-            if (!copied)
-            {
-                p.Cells.CopyTo(cells);
-                p.Length.CopyTo(length);
-                copied = true;
-            }
-            var stackA = cells.Slice(ca * Cap + ia + 1, length[ca] - ia - 1);
-            var stackB = cells.Slice(cb * Cap + ib + 1, length[cb] - ib - 1);
-            stackA.CopyTo(held);
-            int na = stackA.Length, nb = stackB.Length;
-            stackB.CopyTo(cells[(ca * Cap + ia + 1)..]);
-            held[..na].CopyTo(cells[(cb * Cap + ib + 1)..]);
-            length[ca] = ia + 1 + nb;
-            length[cb] = ib + 1 + na;
-            changed |= 1 << ca | 1 << cb;
+            int k = BitOperations.TrailingZeroCount(ranks);
+            if ((red >> k & 1) != 0) SwapIfGreater(placeOf, codes, k);
+            if ((black >> k & 1) != 0) SwapIfGreater(placeOf, codes, 26 + k);
         }
-        for (int c = 0; c < 7; c++)
-            if ((changed & 1 << c) != 0) codes[c] = Position.ColumnCode(cells.Slice(c * Cap, length[c]), p.Down[c], c);
     }
 
-    private static int ColumnOf(ReadOnlySpan<ulong> faceUp, int card)
+    /// <summary>Puts the smaller of the stacks on twins <paramref name="a"/> and a + 13 on <paramref name="a"/>.</summary>
+    private static void SwapIfGreater(ReadOnlySpan<byte> placeOf, Span<uint> codes, int a)
     {
-        int c = 0;
-        while ((faceUp[c] & 1UL << card) == 0) c++;
-        return c;
+        int b = a + 13;
+        int ca = placeOf[a] >> 4, cb = placeOf[b] >> 4;
+        int oa = placeOf[a] & 15, ob = placeOf[b] & 15;
+        uint codeA = codes[ca], codeB = codes[cb];
+        int na = RunLength(codeA) - oa - 1, nb = RunLength(codeB) - ob - 1;
+        uint suitsA = codeA >> oa & ((1u << na) - 1), suitsB = codeB >> ob & ((1u << nb) - 1);
+        // Shorter stacks first, then by their cards: the first card that differs is the higher suit in the greater stack.
+        if (na < nb) return;
+        if (na == nb)
+        {
+            uint differ = suitsA ^ suitsB;
+            if (differ == 0 || (suitsA >> BitOperations.TrailingZeroCount(differ) & 1) == 0) return;
+        }
+        codes[ca] = WithStack(codeA, oa, suitsB, nb);
+        codes[cb] = WithStack(codeB, ob, suitsA, na);
     }
 
-    /// <summary>Where a face-up card lies in its column: its run falls one rank a card from the lowest face-up card.</summary>
-    private static int IndexOf(Position p, int c, int card) =>
-        p.Down[c] + CardCode.Rank[p.Cells[c * Cap + p.Down[c]]] - CardCode.Rank[card];
+    // The column code's layout: bits 0 to 11 say, for each face-up card above the lowest, which suit of its colour
+    // it is (bit i for the card i + 1 places up the run); bits 12 to 15 hold the run length.
+    private const int RunLengthShift = 12;
+    private const uint LowBits = 0xFFFF;
 
-    /// <summary>Shorter stacks first, then by their cards.</summary>
-    private static int Compare(ReadOnlySpan<byte> x, ReadOnlySpan<byte> y) =>
-        x.Length != y.Length ? x.Length - y.Length : x.SequenceCompareTo(y);
+    private static int RunLength(uint code) => (int)(code >> RunLengthShift & 0xF);
+
+    /// <summary>The code with the stack on the card <paramref name="index"/> places up the run replaced.</summary>
+    private static uint WithStack(uint code, int index, uint suits, int count) =>
+        (code & ~LowBits) | (uint)(index + 1 + count) << RunLengthShift | (code & ((1u << index) - 1)) | suits << index;
 }

@@ -63,6 +63,27 @@ public class WindowSmokeTests : IDisposable
         Assert.Contains("window.json", second.Stderr);
         Assert.NotNull(new WindowPlacementStore(_data).Load()); // rewritten sound on the way out
     }
+
+    [WindowFact]
+    public void The_very_first_frame_fills_a_window_opened_at_its_stored_size()
+    {
+        Assert.True(Display.Available, "No graphical display: DISPLAY is not set.");
+        // Larger than the default size: the window opens at that, hidden, and takes the stored one before it shows.
+        File.WriteAllText(Path.Combine(_data, WindowPlacementStore.FileName), "{\"X\": 30, \"Y\": 20, \"Width\": 1400, \"Height\": 900}");
+        string shot = Path.Combine(_data, "first.png");
+
+        var run = KlondikeProcess.Run(_data, "--windowed", "--frames", "1", "--screenshot", shot);
+
+        Assert.True(run.ExitCode == 0, $"exit status {run.ExitCode}\n{run.Stderr}");
+        var image = RaylibImageDecoder.Decode(File.ReadAllBytes(shot), "first.png", out var error);
+        Assert.True(image != null, error);
+        Assert.Equal((1400, 900), (image.Width, image.Height));
+        // The loading scene's backdrop is one colour to the corners; a frame drawn at the old size leaves a corner black.
+        int Pixel(int x, int y) { int i = (y * image.Width + x) * 4; return image.Pixels[i] << 16 | image.Pixels[i + 1] << 8 | image.Pixels[i + 2]; }
+        int backdrop = Pixel(20, 450);
+        Assert.NotEqual(0, backdrop);
+        Assert.All(new[] { Pixel(1380, 20), Pixel(20, 20), Pixel(1380, 880), Pixel(20, 880) }, corner => Assert.Equal(backdrop, corner));
+    }
 }
 
 internal sealed record ProcessResult(int ExitCode, string Stdout, string Stderr);

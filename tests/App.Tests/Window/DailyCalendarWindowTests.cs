@@ -37,7 +37,7 @@ public class DailyCalendarWindowTests : IDisposable
         _ = game.StandardOutput.ReadToEndAsync();
         try
         {
-            string window = WaitFor(() => XDoTool("search", "--pid", game.Id.ToString()).Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault(), "the game's window");
+            string window = WaitFor(() => XDoTool("search", "--onlyvisible", "--pid", game.Id.ToString()).Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault(), "the game's window");
             XDoTool("windowfocus", "--sync", window);
             var geometry = XDoTool("getwindowgeometry", "--shell", window).Split('\n', StringSplitOptions.RemoveEmptyEntries)
                 .Select(l => l.Split('=')).Where(p => p.Length == 2).ToDictionary(p => p[0], p => int.Parse(p[1]));

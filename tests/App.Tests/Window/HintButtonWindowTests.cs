@@ -22,7 +22,7 @@ public class HintButtonWindowTests : IDisposable
         _ = game.StandardOutput.ReadToEndAsync();
         try
         {
-            string window = WaitFor(() => XDoTool("search", "--pid", game.Id.ToString()).Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault(), "the game's window");
+            string window = WaitFor(() => XDoTool("search", "--onlyvisible", "--pid", game.Id.ToString()).Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault(), "the game's window");
             // Wait for the dealt table, with the pointer away from the bar; by then the window has its place.
             XDoTool("mousemove", "--window", window, "400", "250");
             WaitFor(() => File.Exists(Analytics) && File.ReadAllText(Analytics).Contains("\"gameStart\"") ? "dealt" : null, "the first deal");

@@ -38,4 +38,24 @@ public sealed class LogSinkTests
 
         Assert.Equal("2026-12-23T12:00:00Z [ERROR] failed\n      at Somewhere()\n", output.ToString());
     }
+
+    [Fact]
+    public async Task Held_lines_go_to_the_released_sinks_first_and_none_written_meanwhile_is_lost_or_doubled()
+    {
+        var sinks = new LogSinks();
+        var held = new HeldLogSink();
+        sinks.Add(held);
+        sinks.Write(LogLevel.Debug, "before the log existed");
+        var file = new MemoryLogSink();
+        var terminal = new MemoryLogSink();
+
+        var writer = Task.Run(() => { for (int i = 0; i < 2000; i++) sinks.Write(LogLevel.Info, $"line {i}"); });
+        sinks.Release(held, file, terminal);
+        await writer;
+        sinks.Write(LogLevel.Info, "after");
+
+        string[] expected = ["before the log existed", .. Enumerable.Range(0, 2000).Select(i => $"line {i}"), "after"];
+        Assert.Equal(expected, file.Lines.Select(l => l.Message));
+        Assert.Equal(expected, terminal.Lines.Select(l => l.Message));
+    }
 }

@@ -44,6 +44,7 @@ public sealed class WindowTable : IDisposable
         Store = PreferenceStore.Open(folder.Root, GameFolder.PreferencesFileName);
         var art = GameEntry.PrepareArt(folder, Store);
         Platform = RaylibPlatform.Open(new DesktopWindowOptions { Title = "Klondike soak", VSync = false, Fullscreen = false });
+        Platform.DesktopWindow.Show();
         var scripted = new ScriptedPlatform(Platform);
         var clock = new SystemClock();
         var host = new Solitaire.DesktopHost(Solitaire.HostSettings.Load(folder.HostConfig), folder.AnalyticsLog, clock);
@@ -53,6 +54,10 @@ public sealed class WindowTable : IDisposable
         art.DrawTheRest();
         // The loading screen comes first; the table follows it.
         for (int i = 0; i < 3000 && Solitaire.GameControl.gameControl == null; i++) Step();
+        // The rest of the art is drawn on a low-priority thread; on a busy machine that outlasts a
+        // soak's first stretch, and its memory would count as growth.
+        var artDrawn = Stopwatch.StartNew();
+        while (!art.RestDrawn.WaitOne(0) && artDrawn.Elapsed < TimeSpan.FromMinutes(2)) Step();
         _saver = TablePlayer.Ctrl.GetComponent<Solitaire.MoveSaver>();
         Player = new TablePlayer(new Hands(Runtime, scripted.Scripted, Step), seed);
         Player.Settle();
