@@ -10,6 +10,7 @@ namespace Solver.Search;
 /// <item>of two fitting targets for the same card, the second: they are twins (same rank and colour);</item>
 /// <item>splitting a face-up run, unless the card it uncovers then goes to its foundation (as part of the same move);</item>
 /// <item>emptying a column on its own: it is listed only together with the king that then moves in;</item>
+/// <item>emptying a column for a king while another column lies empty that the king can move into itself;</item>
 /// <item>a foundation card coming down unless a chain of held cards ending in a card from play could follow it
 /// (<see cref="HolderChains"/>), or while its twin is a column top that could hold the chain instead; never an ace;</item>
 /// <item>in draw one, a stock card going to a column (a king to an empty one) on the same terms, and then it is
