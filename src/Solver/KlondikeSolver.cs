@@ -13,7 +13,8 @@ namespace Solver;
 /// Depth-first search over positions with a transposition table of 128-bit fingerprints. The stock is not
 /// searched tap by tap: a waste move names a card the stock can bring to the top, and the taps are filled in
 /// when the solution is written out. Cards that are safe for the foundations go there at once. Before the
-/// search and at every new position in it, a table with a card that can never leave its place is proved lost
+/// search and at every new position in it (but those reached only by cards coming down from the foundations, which
+/// can go straight back up), a table with a card that can never leave its place is proved lost
 /// (<see cref="BuriedCards"/>), which cuts off whole subtrees that are already lost. In draw
 /// three a table that draw one cannot win is proved lost through a draw-one search. Searches in other move
 /// orders (<see cref="MoveOrder"/>) take short turns with the first one, for the wins it would reach late, and in
@@ -151,7 +152,7 @@ public sealed partial class KlondikeSolver
         stateLimit = maxStates;
 
         PlaySafeCards();
-        bool won = !buried.ProveLost(position) && Search(0);
+        bool won = !buried.ProveLost(position) && Search(0, provedOpen: true);
         if (won) return Verdict.Solvable;
         return outOfBudget ? Verdict.Unknown : Verdict.Unsolvable;
     }
@@ -178,7 +179,7 @@ public sealed partial class KlondikeSolver
         }
     }
 
-    private bool Search(int depth)
+    private bool Search(int depth, bool provedOpen)
     {
         if (position.OnFoundations == 52) return true;
         var (a, b) = position.Fingerprint();
@@ -190,14 +191,14 @@ public sealed partial class KlondikeSolver
             current.Unfinished.Add((a, b));
             return false;
         }
-        // Proved lost: searched to the end, like any position without a win (the start was asked before the search).
-        if (depth > 0 && buried.ProveLost(position)) return false;
+        // Proved lost: searched to the end, like any position without a win.
+        if (!provedOpen && buried.ProveLost(position)) return false;
 
         int start = MoveListStart(depth);
         int end = MoveGenerator.Generate(position, moves, start, current.Order);
         for (int i = start; i < end; i++)
         {
-            if (TryMove(i, depth)) return true;
+            if (TryMove(i, depth, provedOpen: true)) return true;
             if (outOfBudget)
             {
                 current.Unfinished.Add((a, b));
@@ -208,17 +209,20 @@ public sealed partial class KlondikeSolver
     }
 
     /// <summary>Plays the listed move and searches on from there; undoes it unless it leads to a win.</summary>
-    private bool TryMove(int i, int depth)
+    private bool TryMove(int i, int depth, bool provedOpen)
     {
         int mark = pathLength;
+        // Cards that only came down from the foundations can go straight back up, so the table is won just when the
+        // one before them is, which the proof found open: asking again is not worth its cost.
+        provedOpen &= moves[i].Kind == StepKind.FoundationToColumn;
         Push(moves[i]);
         position.Apply(ref path[pathLength - 1]);
         bool won;
-        if (moves[i].MustFollow) won = FollowUp(depth + 1, moves[i].To);
+        if (moves[i].MustFollow) won = FollowUp(depth + 1, moves[i].To, provedOpen);
         else
         {
             PlayFollowUps(moves[i]);
-            won = Search(depth + 1);
+            won = Search(depth + 1, provedOpen);
         }
         if (!won) UndoTo(mark);
         return won;
@@ -243,7 +247,7 @@ public sealed partial class KlondikeSolver
     /// After a card was moved only to hold another, tries just the moves that put a card on it. Any other move
     /// could have been made first, so this half-explored position is not stored as seen.
     /// </summary>
-    private bool FollowUp(int depth, int column)
+    private bool FollowUp(int depth, int column, bool provedOpen)
     {
         if (depth >= MaxDepth)
         {
@@ -256,7 +260,7 @@ public sealed partial class KlondikeSolver
         {
             var kind = moves[i].Kind;
             if (kind is not (StepKind.ColumnToColumn or StepKind.WasteToColumn or StepKind.FoundationToColumn) || moves[i].To != column) continue;
-            if (TryMove(i, depth)) return true;
+            if (TryMove(i, depth, provedOpen)) return true;
             if (outOfBudget) return false;
         }
         return false;

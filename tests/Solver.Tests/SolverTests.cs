@@ -228,6 +228,23 @@ public class SolverTests
         Assert.True(table.Won, "the moves end before the game is won");
     }
 
+    [Theory]
+    [InlineData(1, 530)]
+    [InlineData(1, 574)]
+    [InlineData(3, 530)]
+    [InlineData(3, 574)]
+    public void Lost_subtrees_in_front_of_a_win_are_cut_by_the_proof_at_each_new_position(int draw, int dealNumber)
+    {
+        // Deals of seed 99 whose first moves lead into tables that are lost for good: the proof of loss asked at each
+        // new position cuts those subtrees at once, so the win comes within a few hundred positions.
+        var deal = RandomDeals.Take(99, dealNumber + 1)[dealNumber];
+        var result = new KlondikeSolver(new SolverOptions { MaxStates = 2_000 }).Solve(deal, draw);
+        Assert.Equal(Verdict.Solvable, result.Verdict);
+        var table = new RulesChecker(deal, draw);
+        table.PlayAll(result.Moves);
+        Assert.True(table.Won, "the moves end before the game is won");
+    }
+
     [Fact]
     public void A_deal_beyond_the_budget_is_unknown_not_unsolvable()
     {

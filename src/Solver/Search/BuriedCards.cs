@@ -4,7 +4,8 @@ namespace Solver.Search;
 
 /// <summary>
 /// Proves a table lost when some card can never get off the card it lies on, or never out of the talon: in a won
-/// game every card goes up, so each one leaves its place. Asked before the search and of every new position in it.
+/// game every card goes up, so each one leaves its place. Asked before the search and of the new positions in it
+/// (see <see cref="KlondikeSolver"/> for those it is not asked of).
 /// </summary>
 /// <remarks>
 /// A column card gets off the card under it (or, at the bottom, out of its column) only by going to its
@@ -72,10 +73,15 @@ internal sealed class BuriedCards
         p = position;
         Setup();
         reachStale = false;
+        // The talon cards wait until the columns have grown as far as they can without them: most of what a talon
+        // card depends on is there by then, so each is looked at about once (the order does not change the sets).
+        ulong shownNow = reach;
+        reach = 0;
+        bool talonWaits = inTalon != 0;
         // A first sweep, top down so that what a card above gives is seen by the card under it at once; then each
         // card is looked at again only when something it depends on has grown.
         ulong pending = 0;
-        for (ulong rest = inTalon | up; rest != 0; rest &= rest - 1) pending |= LookAtOther(BitOperations.TrailingZeroCount(rest));
+        for (ulong rest = up; rest != 0; rest &= rest - 1) pending |= LookAtOther(BitOperations.TrailingZeroCount(rest));
         for (int c = 0; c < 7; c++)
             for (int i = p.Length[c] - 1; i >= 0; i--)
                 pending |= LookAtColumnCard(p.Cells[c * Cap + i]);
@@ -86,7 +92,19 @@ internal sealed class BuriedCards
                 int x = BitOperations.TrailingZeroCount(pending);
                 pending &= pending - 1;
                 pending |= Has(inColumns, x) ? LookAtColumnCard(x) : LookAtOther(x);
+                pending &= ~(moves | (canTop & (up | talonOut))); // nothing more to find for those
                 if ((inColumns & ~leaves) == 0 && (inTalon & ~talonOut) == 0) return false;
+            }
+            if (talonWaits)
+            {
+                talonWaits = false;
+                reach = shownNow;
+                for (ulong rest = shownNow; rest != 0; rest &= rest - 1)
+                {
+                    int t = BitOperations.TrailingZeroCount(rest);
+                    pending |= 1UL << t | MakeFree(t);
+                }
+                continue;
             }
             if (!reachStale) return true;
             reachStale = false;
@@ -189,7 +207,7 @@ internal sealed class BuriedCards
             for (int q = 0; q < p.TalonLength; q++)
                 if (taps[q] >= 0) reach |= 1UL << p.Talon[q];
         }
-        free = up | reach;
+        free = up;
     }
 
     /// <summary>
