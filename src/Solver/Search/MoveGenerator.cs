@@ -10,6 +10,7 @@ namespace Solver.Search;
 /// <item>of two fitting targets for the same card, the second: they are twins (same rank and colour);</item>
 /// <item>splitting a face-up run, unless the card it uncovers then goes to its foundation (as part of the same move);</item>
 /// <item>emptying a column on its own: it is listed only together with the king that then moves in;</item>
+/// <item>emptying a column for a king while another column lies empty that the king can move into itself;</item>
 /// <item>a foundation card coming down unless a chain of held cards ending in a card from play could follow it
 /// (<see cref="HolderChains"/>), or while its twin is a column top that could hold the chain instead; never an ace;</item>
 /// <item>in draw one, a stock card going to a column (a king to an empty one) on the same terms, and then it is
@@ -168,6 +169,8 @@ internal static class MoveGenerator
                     for (int k = 0; k < kingCount; k++)
                     {
                         if (kings[k].From == KingFrom.Column && kings[k].Index == s) continue;
+                        // While a column lies empty the king moves there instead; this emptying can follow it.
+                        if (firstEmpty >= 0 && KingCanFillAtOnce(kings[k], p.DrawCount)) continue;
                         if (kings[k].From == KingFrom.Waste && p.DrawCount == 1 && !HolderChains.WorthHolding(wanted, tops, p.Talon[kings[k].TalonIndex])) continue;
                         Add(buffer, ref n, StepKind.ColumnToColumn, s, t, count, x, 0, order == MoveOrder.KingsEarly ? 650 : 400);
                         buffer[n - 1].King = kings[k];
@@ -205,6 +208,12 @@ internal static class MoveGenerator
         SortByScore(buffer, start, n);
         return n;
     }
+
+    /// <summary>
+    /// Whether the king's own move into an empty column is listed as a free move: a column king over face-down
+    /// cards or a foundation king always, a stock king only in draw three (in draw one it must be covered next).
+    /// </summary>
+    private static bool KingCanFillAtOnce(KingSource king, int drawCount) => king.From != KingFrom.Waste || drawCount == 3;
 
     /// <summary>Score of a move that turns up a card of a column with <paramref name="down"/> face-down cards.</summary>
     private static int TurnUpScore(MoveOrder order, int down) => order == MoveOrder.ShallowestFirst ? 830 - down * 5 : 800 + down * 5;
