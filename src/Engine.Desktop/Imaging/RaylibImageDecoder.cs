@@ -13,7 +13,9 @@ public static unsafe class RaylibImageDecoder
     /// <summary>Pictures larger than this (in pixels) are refused rather than filling the memory.</summary>
     public const long MaxPixels = 64L * 1024 * 1024;
 
-    public static PixelImage? Decode(byte[] data, string fileName, out string? error)
+    /// <param name="coverWidth">With <paramref name="coverHeight"/>, a size to shrink the picture to
+    /// just cover (<see cref="ImageOps.CoverSize"/>); shrunk before it leaves native memory. 0 keeps it whole.</param>
+    public static PixelImage? Decode(byte[] data, string fileName, out string? error, int coverWidth = 0, int coverHeight = 0)
     {
         string? kind = Sniff(data);
         if (kind == null)
@@ -39,6 +41,11 @@ public static unsafe class RaylibImageDecoder
                 return null;
             }
             Raylib.ImageFormat(&image, PixelFormat.UncompressedR8G8B8A8);
+            if (coverWidth > 0 && coverHeight > 0)
+            {
+                var (w, h) = ImageOps.CoverSize(image.Width, image.Height, coverWidth, coverHeight);
+                if (w < image.Width) Raylib.ImageResize(&image, w, h);
+            }
             var result = new PixelImage(image.Width, image.Height);
             new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).CopyTo(result.Pixels);
             error = null;

@@ -22,6 +22,27 @@ public static class ImageOps
     }
 
     /// <summary>
+    /// The size a picture of width x height takes when shrunk, keeping its shape, until it just
+    /// covers cover width x height (the side that reaches it exactly, the other rounded up); its
+    /// own size when it is no larger.
+    /// </summary>
+    public static (int Width, int Height) CoverSize(int width, int height, int coverWidth, int coverHeight)
+    {
+        long w = width, h = height;
+        var (toW, toH) = coverWidth * h >= coverHeight * w
+            ? (coverWidth, (int)((h * coverWidth + w - 1) / w))
+            : ((int)((w * coverHeight + h - 1) / h), coverHeight);
+        return toW >= width ? (width, height) : (toW, toH);
+    }
+
+    /// <summary>The picture shrunk by <see cref="CoverSize"/>; the picture itself when that is its own size.</summary>
+    public static PixelImage ShrunkToCover(PixelImage image, int coverWidth, int coverHeight)
+    {
+        var (w, h) = CoverSize(image.Width, image.Height, coverWidth, coverHeight);
+        return w == image.Width ? image : Shrink(image, w, h);
+    }
+
+    /// <summary>
     /// The picture made smaller, each pixel the average of the source pixels it covers (colour
     /// weighted by alpha, so transparent pixels lend it no colour). Not for growing.
     /// </summary>

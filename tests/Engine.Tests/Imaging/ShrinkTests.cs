@@ -30,4 +30,12 @@ public sealed class ShrinkTests
         var small = ImageOps.Shrink(new PixelImage(w, h), toW, toH);
         Assert.Equal((Math.Min(w, toW), Math.Min(h, toH)), (small.Width, small.Height));
     }
+
+    [Theory]
+    [InlineData(4000, 3000, 512, 384)] // wider than tall: the width reaches the edge
+    [InlineData(1000, 2000, 512, 1024)]
+    [InlineData(2000, 500, 1152, 288)] // very wide: the height does
+    [InlineData(300, 100, 300, 100)]   // smaller already: kept
+    public void A_cover_size_keeps_the_shape_and_just_covers(int w, int h, int wantW, int wantH) =>
+        Assert.Equal((wantW, wantH), ImageOps.CoverSize(w, h, 512, 288));
 }

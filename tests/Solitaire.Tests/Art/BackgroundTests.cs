@@ -24,7 +24,7 @@ public sealed class BackgroundTests : IDisposable
     }
 
     // Stands in for the desktop decoder: files starting with "OK" decode, others do not.
-    private static PixelImage? Decode(byte[] bytes, string extension) =>
+    private static PixelImage? Decode(byte[] bytes, string extension, int coverWidth, int coverHeight) =>
         bytes.Length >= 2 && bytes[0] == 'O' && bytes[1] == 'K' ? new PixelImage(16, 9) : null;
 
     [Fact]
@@ -62,7 +62,11 @@ public sealed class BackgroundTests : IDisposable
     {
         foreach (var name in new[] { "Beach", "Forest", "Snow" }) File.WriteAllText(Path.Combine(_folder, name + ".png"), "OK");
         int decoded = 0;
-        PixelImage? Photo(byte[] bytes, string extension) { Interlocked.Increment(ref decoded); return new PixelImage(4000, 3000); }
+        PixelImage? Photo(byte[] bytes, string extension, int coverWidth, int coverHeight)
+        {
+            Interlocked.Increment(ref decoded);
+            return ImageOps.ShrunkToCover(new PixelImage(4000, 3000), coverWidth > 0 ? coverWidth : 4000, coverHeight > 0 ? coverHeight : 3000);
+        }
 
         var registry = new ResourceRegistry();
         var added = BackgroundLibrary.RegisterUserFolder(registry, _folder, Photo);

@@ -52,7 +52,7 @@ public static class BackgroundLibrary
     /// would clash with a built-in background or are not plain file names are left alone. Returns
     /// the names registered.
     /// </summary>
-    public static IReadOnlyList<string> RegisterUserFolder(ResourceRegistry registry, string? folder, Func<byte[], string, PixelImage?>? decode)
+    public static IReadOnlyList<string> RegisterUserFolder(ResourceRegistry registry, string? folder, PictureDecoder? decode)
     {
         var names = new List<string>();
         if (string.IsNullOrEmpty(folder) || decode == null) return names;
@@ -121,14 +121,16 @@ public static class BackgroundLibrary
 
     private const long MaxFileBytes = 64L * 1024 * 1024;
 
-    private static PixelImage? Read(string file, Func<byte[], string, PixelImage?> decode, out string? problem)
+    private static PixelImage? Read(string file, PictureDecoder decode, out string? problem, bool preview = false)
     {
         problem = null;
         try
         {
             var info = new FileInfo(file);
             if (info.Length > MaxFileBytes) { problem = "larger than 64 MB"; return null; }
-            var image = decode(File.ReadAllBytes(file), Path.GetExtension(file).ToLowerInvariant());
+            byte[] bytes = File.ReadAllBytes(file);
+            string ext = Path.GetExtension(file).ToLowerInvariant();
+            var image = preview ? decode(bytes, ext, PreviewWidth, PreviewHeight) : decode(bytes, ext);
             if (image == null) problem = "it could not be decoded";
             return image;
         }
@@ -140,30 +142,20 @@ public static class BackgroundLibrary
     }
 
     /// <summary>The picture's preview, or null (logged) when it does not decode.</summary>
-    private static PixelImage? Check(string file, Func<byte[], string, PixelImage?> decode)
+    private static PixelImage? Check(string file, PictureDecoder decode)
     {
-        if (Read(file, decode, out string? problem) is { } image) return Preview(image);
+        if (Read(file, decode, out string? problem, preview: true) is { } image) return image;
         Log.Warning($"background picture '{Path.GetFileName(file)}' skipped: {problem}");
         return null;
     }
 
-    private static Texture? Reload(string path, string file, Func<byte[], string, PixelImage?> decode)
+    private static Texture? Reload(string path, string file, PictureDecoder decode)
     {
         if (Read(file, decode, out string? problem) is { } image) return new Texture(path, image);
         Log.Warning($"background picture '{Path.GetFileName(file)}' cannot be shown ({problem}); the default background is shown instead");
         return null;
     }
 
-    /// <summary>The picture shrunk to just cover the preview's size, keeping its shape.</summary>
-    private static PixelImage Preview(PixelImage image)
-    {
-        long w = image.Width, h = image.Height;
-        // The side that must reach the preview's edge sets the scale; the other side is rounded up.
-        var (toW, toH) = PreviewWidth * h >= PreviewHeight * w
-            ? (PreviewWidth, (int)((h * PreviewWidth + w - 1) / w))
-            : ((int)((w * PreviewHeight + h - 1) / h), PreviewHeight);
-        return toW >= w ? image : ImageOps.Shrink(image, toW, toH);
-    }
 
     private static bool IsSafeName(string name) =>
         name.Length is > 0 and <= 64 && name != "." && name != ".." &&
