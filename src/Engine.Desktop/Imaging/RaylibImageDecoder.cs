@@ -40,12 +40,13 @@ public static unsafe class RaylibImageDecoder
                 error = $"{fileName}: the picture is {image.Width}x{image.Height} pixels, larger than the game can hold";
                 return null;
             }
-            Raylib.ImageFormat(&image, PixelFormat.UncompressedR8G8B8A8);
+            // Shrunk before the change to RGBA: a photo's RGB (or grey) pixels are less to hold.
             if (coverWidth > 0 && coverHeight > 0)
             {
                 var (w, h) = ImageOps.CoverSize(image.Width, image.Height, coverWidth, coverHeight);
                 if (w < image.Width) Raylib.ImageResize(&image, w, h);
             }
+            Raylib.ImageFormat(&image, PixelFormat.UncompressedR8G8B8A8);
             var result = new PixelImage(image.Width, image.Height);
             new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).CopyTo(result.Pixels);
             error = null;

@@ -85,7 +85,7 @@ public static class BackgroundLibrary
             offered.Add((name, file));
         }
 
-        // A few at a time: each decoded picture is briefly whole in memory (a photo is 50 MB and more).
+        // Checked side by side (see CheckThreads); only the previews are kept.
         var previews = new PixelImage?[offered.Count];
         Parallel.For(0, offered.Count, new ParallelOptions { MaxDegreeOfParallelism = CheckThreads },
             i => previews[i] = Check(offered[i].File, decode));
@@ -117,7 +117,9 @@ public static class BackgroundLibrary
     /// <summary>The picker's previews are 256 x 144; twice that stays sharp on a large window.</summary>
     internal const int PreviewWidth = 512, PreviewHeight = 288;
 
-    private static readonly int CheckThreads = Math.Clamp(Environment.ProcessorCount / 2, 1, 4);
+    // Two at a time: each check briefly holds a whole decoded picture natively (over 100 MB for
+    // 4000 x 3000), so more threads buy a shorter start with a much higher peak.
+    private static readonly int CheckThreads = Math.Min(Environment.ProcessorCount, 2);
 
     private const long MaxFileBytes = 64L * 1024 * 1024;
 
@@ -129,8 +131,9 @@ public static class BackgroundLibrary
             var info = new FileInfo(file);
             if (info.Length > MaxFileBytes) { problem = "larger than 64 MB"; return null; }
             byte[] bytes = File.ReadAllBytes(file);
-            string ext = Path.GetExtension(file).ToLowerInvariant();
-            var image = preview ? decode(bytes, ext, PreviewWidth, PreviewHeight) : decode(bytes, ext);
+            // The decoder goes by the bytes; the name is for its messages.
+            string name = Path.GetFileName(file);
+            var image = preview ? decode(bytes, name, PreviewWidth, PreviewHeight) : decode(bytes, name);
             if (image == null) problem = "it could not be decoded";
             return image;
         }
