@@ -204,12 +204,7 @@ public class SolverTests
     {
         // Deals of seed 99 that the first order's search wins only after 600,000 to over 2 million positions,
         // and another order within a few thousand: the orders taking turns must find them within a small budget.
-        var deal = RandomDeals.Take(99, dealNumber + 1)[dealNumber];
-        var result = new KlondikeSolver(new SolverOptions { MaxStates = 150_000 }).Solve(deal, draw);
-        Assert.Equal(Verdict.Solvable, result.Verdict);
-        var table = new RulesChecker(deal, draw);
-        table.PlayAll(result.Moves);
-        Assert.True(table.Won, "the moves end before the game is won");
+        WonWithin(150_000, draw, dealNumber);
     }
 
     [Theory]
@@ -220,12 +215,7 @@ public class SolverTests
     {
         // Deals of seed 99 that the depth-first searches leave unknown at 100,000 positions (they win them at 140,000
         // to 180,000), and the best-first searches win early: they must be found within that budget.
-        var deal = RandomDeals.Take(99, dealNumber + 1)[dealNumber];
-        var result = new KlondikeSolver(new SolverOptions { MaxStates = 100_000 }).Solve(deal, 3);
-        Assert.Equal(Verdict.Solvable, result.Verdict);
-        var table = new RulesChecker(deal, 3);
-        table.PlayAll(result.Moves);
-        Assert.True(table.Won, "the moves end before the game is won");
+        WonWithin(100_000, 3, dealNumber);
     }
 
     [Theory]
@@ -237,8 +227,14 @@ public class SolverTests
     {
         // Deals of seed 99 whose first moves lead into tables that are lost for good: the proof of loss asked at each
         // new position cuts those subtrees at once, so the win comes within a few hundred positions.
+        WonWithin(2_000, draw, dealNumber);
+    }
+
+    /// <summary>Deal <paramref name="dealNumber"/> of seed 99 is won within the budget, and its moves replay to a win.</summary>
+    private static void WonWithin(long maxStates, int draw, int dealNumber)
+    {
         var deal = RandomDeals.Take(99, dealNumber + 1)[dealNumber];
-        var result = new KlondikeSolver(new SolverOptions { MaxStates = 2_000 }).Solve(deal, draw);
+        var result = new KlondikeSolver(new SolverOptions { MaxStates = maxStates }).Solve(deal, draw);
         Assert.Equal(Verdict.Solvable, result.Verdict);
         var table = new RulesChecker(deal, draw);
         table.PlayAll(result.Moves);
