@@ -94,13 +94,16 @@ public static partial class Program
         Console.WriteLine($"rounds: {rounds}, {Environment.ProcessorCount} cores; medians, and the ratio pair by pair as min / median / max");
         Console.WriteLine("| measure | bare or before | build | ratio min / median / max |");
         Console.WriteLine("|---|---|---|---|");
-        Row("start-up to first drawn frame (ms), now vs bare", bare, gameNow, s => s.FirstFrameMs, "F0");
-        Row("start-up to first drawn frame (ms), before vs bare", bare, gameBefore, s => s.FirstFrameMs, "F0");
-        Row("start-up to first drawn frame (ms), now vs before", gameBefore, gameNow, s => s.FirstFrameMs, "F0");
-        Row($"peak memory, {longRun} turns (MiB), now vs bare", bareLong, nowLong, s => s.PeakMiB, "F1");
-        Row($"peak memory, {longRun} turns (MiB), before vs bare", bareLong, beforeLong, s => s.PeakMiB, "F1");
-        Row($"peak memory, {longRun} turns (MiB), now vs before", beforeLong, nowLong, s => s.PeakMiB, "F1");
+        Rows("start-up to first drawn frame (ms)", bare, gameNow, gameBefore, s => s.FirstFrameMs, "F0");
+        Rows($"peak memory, {longRun} turns (MiB)", bareLong, nowLong, beforeLong, s => s.PeakMiB, "F1");
         return 0;
+    }
+
+    private static void Rows(string what, List<Session> bare, List<Session> now, List<Session> before, Func<Session, double> pick, string format)
+    {
+        Row(what + ", now vs bare", bare, now, pick, format);
+        Row(what + ", before vs bare", bare, before, pick, format);
+        Row(what + ", now vs before", before, now, pick, format);
     }
 
     private static void Row(string what, List<Session> bare, List<Session> game, Func<Session, double> pick, string format)
