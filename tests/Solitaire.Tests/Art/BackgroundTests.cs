@@ -79,8 +79,11 @@ public sealed class BackgroundTests : IDisposable
             var preview = BackgroundLibrary.LoadPreview(registry, name)!;
             Assert.Equal((512, 384), (preview.Width, preview.Height));
         }
-        Assert.Equal((4000, 3000), (registry.LoadTexture(ArtNames.Background("Forest"))!.Width, registry.LoadTexture(ArtNames.Background("Forest"))!.Height));
+        var shown = registry.LoadTexture(ArtNames.Background("Forest"))!;
+        Assert.Equal((4000, 3000), (shown.Width, shown.Height));
+        Assert.Same(shown, registry.LoadTexture(ArtNames.Background("Forest")));
         Assert.Equal(4, decoded); // decoded again when shown, once while held
+        GC.KeepAlive(shown);
     }
 
     [Fact]
