@@ -10,6 +10,11 @@ namespace StartupBench;
 ///
 ///   dotnet build -c Release src/App
 ///   xvfb-run -a dotnet run -c Release --project benchmarks/StartupBench [-- --rounds 7] [--game path/to/Klondike.dll]
+///       [--own-backgrounds 12] [--game-before path/to/other/Klondike.dll]
+///
+/// --own-backgrounds N puts N large pictures (4000 x 3000 PNGs, made here) into the data folder's
+/// backgrounds/ first. --game-before adds a second build, run alternately with the first against
+/// the same bare windows, and a row of its own per measure.
 /// </summary>
 public static partial class Program
 {
@@ -19,11 +24,15 @@ public static partial class Program
             return BareWindow.Run(args.Length >= 2 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 1);
 
         int rounds = 7;
-        string? gamePath = null;
+        string? gamePath = null, beforePath = null;
+        int ownBackgrounds = 0;
         for (int i = 0; i + 1 < args.Length; i += 2)
         {
             if (args[i] == "--rounds") rounds = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
             else if (args[i] == "--game") gamePath = Path.GetFullPath(args[i + 1]); // another build of Klondike.dll, to compare builds
+            else if (args[i] == "--game-before") beforePath = Path.GetFullPath(args[i + 1]);
+            else if (args[i] == "--own-backgrounds") ownBackgrounds = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
+            else throw new ArgumentException($"unknown option {args[i]}");
         }
         string klondike = gamePath ?? FindKlondike();
         string self = typeof(Program).Assembly.Location;
@@ -31,6 +40,8 @@ public static partial class Program
         const int LongRun = 600;
         try
         {
+            if (ownBackgrounds > 0) OwnPictures.Write(Path.Combine(data, "backgrounds"), ownBackgrounds);
+            if (beforePath != null) return Compare(klondike, beforePath, self, data, rounds, LongRun);
             var bare = new List<Session>();
             var game = new List<Session>();
             var cold = new List<Session>();
@@ -62,6 +73,37 @@ public static partial class Program
         {
             Directory.Delete(data, recursive: true);
         }
+    }
+
+    /// <summary>Two builds on one warm data folder, each round: bare, now, before; both short and long runs.</summary>
+    private static int Compare(string now, string before, string self, string data, int rounds, int longRun)
+    {
+        _ = RunOnce(now, data, 1);
+        _ = RunOnce(before, data, 1);
+        var (bare, gameNow, gameBefore) = (new List<Session>(), new List<Session>(), new List<Session>());
+        var (bareLong, nowLong, beforeLong) = (new List<Session>(), new List<Session>(), new List<Session>());
+        for (int r = 0; r < rounds; r++)
+        {
+            bare.Add(RunOnce(self, null, 1, bareMode: true));
+            gameNow.Add(RunOnce(now, data, 1));
+            gameBefore.Add(RunOnce(before, data, 1));
+            bareLong.Add(RunOnce(self, null, longRun, bareMode: true));
+            nowLong.Add(RunOnce(now, data, longRun));
+            beforeLong.Add(RunOnce(before, data, longRun));
+        }
+        Console.WriteLine($"rounds: {rounds}, {Environment.ProcessorCount} cores; medians, and the ratio pair by pair as min / median / max");
+        Console.WriteLine("| measure | bare or before | build | ratio min / median / max |");
+        Console.WriteLine("|---|---|---|---|");
+        Rows("start-up to first drawn frame (ms)", bare, gameNow, gameBefore, s => s.FirstFrameMs, "F0");
+        Rows($"peak memory, {longRun} turns (MiB)", bareLong, nowLong, beforeLong, s => s.PeakMiB, "F1");
+        return 0;
+    }
+
+    private static void Rows(string what, List<Session> bare, List<Session> now, List<Session> before, Func<Session, double> pick, string format)
+    {
+        Row(what + ", now vs bare", bare, now, pick, format);
+        Row(what + ", before vs bare", bare, before, pick, format);
+        Row(what + ", now vs before", before, now, pick, format);
     }
 
     private static void Row(string what, List<Session> bare, List<Session> game, Func<Session, double> pick, string format)

@@ -15,8 +15,8 @@ public sealed class GameBootOptions
     public string AssetFolder { get; init; } = "";
     /// <summary>The folder where players drop their own background pictures.</summary>
     public string BackgroundsFolder { get; init; } = "";
-    /// <summary>Decodes a picture file (bytes, file name) into pixels; null when it cannot.</summary>
-    public Func<byte[], string, PixelImage?>? DecodePicture { get; init; }
+    /// <summary>Decodes a picture file into pixels; null when it cannot.</summary>
+    public PictureDecoder? DecodePicture { get; init; }
     /// <summary>The art started early by <see cref="GameBoot.Prepare"/>; null makes it during <see cref="GameBoot.Install"/>.</summary>
     public ArtInProgress? Art { get; init; }
     /// <summary>The languages the fonts draw, found while the window opened (<see cref="LanguageTable.Offer"/>); null finds them during <see cref="GameBoot.Install"/>.</summary>

@@ -27,9 +27,9 @@ public static class GameEntry
             DataFolder = folder.Root,
             AssetFolder = folder.AssetCacheFolder,
             BackgroundsFolder = folder.BackgroundsFolder,
-            DecodePicture = (bytes, name) =>
+            DecodePicture = (bytes, name, coverWidth, coverHeight) =>
             {
-                var image = platform.DecodeImage(bytes, name, out var error);
+                var image = platform.DecodeImage(bytes, name, coverWidth, coverHeight, out var error);
                 if (image == null) Log.Warning($"Picture {error}");
                 return image;
             },

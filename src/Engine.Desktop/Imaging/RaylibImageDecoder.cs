@@ -13,7 +13,9 @@ public static unsafe class RaylibImageDecoder
     /// <summary>Pictures larger than this (in pixels) are refused rather than filling the memory.</summary>
     public const long MaxPixels = 64L * 1024 * 1024;
 
-    public static PixelImage? Decode(byte[] data, string fileName, out string? error)
+    /// <param name="coverWidth">With <paramref name="coverHeight"/>, a size to shrink the picture to
+    /// just cover (<see cref="ImageOps.CoverSize"/>); shrunk before it leaves native memory. 0 keeps it whole.</param>
+    public static PixelImage? Decode(byte[] data, string fileName, out string? error, int coverWidth = 0, int coverHeight = 0)
     {
         string? kind = Sniff(data);
         if (kind == null)
@@ -37,6 +39,12 @@ public static unsafe class RaylibImageDecoder
             {
                 error = $"{fileName}: the picture is {image.Width}x{image.Height} pixels, larger than the game can hold";
                 return null;
+            }
+            // Shrunk before the change to RGBA: a photo's RGB (or grey) pixels are less to hold.
+            if (coverWidth > 0 && coverHeight > 0)
+            {
+                var (w, h) = ImageOps.CoverSize(image.Width, image.Height, coverWidth, coverHeight);
+                if (w < image.Width) Raylib.ImageResize(&image, w, h);
             }
             Raylib.ImageFormat(&image, PixelFormat.UncompressedR8G8B8A8);
             var result = new PixelImage(image.Width, image.Height);

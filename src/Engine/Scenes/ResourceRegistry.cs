@@ -11,6 +11,8 @@ public sealed class ResourceRegistry
     private readonly Dictionary<string, Func<GameObject>> _templates = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Func<Texture?>> _textureSources = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Texture?> _textures = new(StringComparer.Ordinal);
+    // Textures made again when needed: held only while something shows them.
+    private readonly Dictionary<string, WeakReference<Texture>> _shownOnly = new(StringComparer.Ordinal);
     private readonly Dictionary<string, SpriteAtlas> _atlases = new(StringComparer.Ordinal);
 
     /// <summary>Folder holding streamed files such as "Sound/click.wav".</summary>
@@ -29,11 +31,17 @@ public sealed class ResourceRegistry
         return go;
     }
 
-    /// <summary>Registers a texture made on first load (and kept).</summary>
-    public void RegisterTexture(string path, Func<Texture?> make)
+    /// <summary>
+    /// Registers a texture made on first load. It is kept, unless <paramref name="keep"/> is false:
+    /// then it lives only while something holds it (a large picture shown one at a time), and a
+    /// later load makes it again. A load that made null is tried again next time.
+    /// </summary>
+    public void RegisterTexture(string path, Func<Texture?> make, bool keep = true)
     {
         _textureSources[path] = make;
         _textures.Remove(path);
+        _shownOnly.Remove(path);
+        if (!keep) _shownOnly[path] = new WeakReference<Texture>(null!);
     }
 
     public void RegisterTexture(string path, Texture texture) => RegisterTexture(path, () => texture);
@@ -46,10 +54,21 @@ public sealed class ResourceRegistry
     {
         if (_textures.TryGetValue(path, out var cached)) return cached;
         if (!_textureSources.TryGetValue(path, out var make)) return null;
+        if (_shownOnly.TryGetValue(path, out var shown))
+        {
+            if (shown.TryGetTarget(out var alive)) return alive;
+            var again = make();
+            if (again != null) shown.SetTarget(again);
+            return again;
+        }
         var tex = make();
         _textures[path] = tex;
         return tex;
     }
+
+    /// <summary>Whether the texture at the path is made and held by the registry or by whoever shows it.</summary>
+    public bool Holds(string path) =>
+        _textures.ContainsKey(path) || (_shownOnly.TryGetValue(path, out var shown) && shown.TryGetTarget(out _));
 
     public void RegisterAtlas(SpriteAtlas atlas) => _atlases[atlas.Name] = atlas;
     public SpriteAtlas? GetAtlas(string name) => _atlases.TryGetValue(name, out var a) ? a : null;

@@ -101,6 +101,8 @@ public static class ArtNames
 
     public const string BackgroundFolder = "Textures/UI/BG";
     public static string Background(string name) => BackgroundFolder + "/" + name;
+    /// <summary>The picker's small copy of a player's own background (the built-in ones have none).</summary>
+    public static string BackgroundPreview(string name) => "Textures/UI/Previews/BG/" + name;
     public static string BuiltInBackground(int number) => string.Format(CultureInfo.InvariantCulture, "BG{0:D2}", number);
     /// <summary>Whether the art draws a background of this name (players' own pictures are not among them).</summary>
     public static bool IsBuiltInBackground(string name) => Enumerable.Range(1, BackgroundArt.All.Count).Any(n => BuiltInBackground(n) == name);

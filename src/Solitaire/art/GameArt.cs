@@ -28,7 +28,7 @@ public static class GameArt
         new(assetFolder, firstBackground, firstSprites ?? [], nextSprites ?? []);
 
     /// <summary>Waits for the art started by <see cref="Start"/> and registers it, with the player's own backgrounds.</summary>
-    public static GameArtReport Install(ResourceRegistry registry, ArtInProgress art, string? userBackgroundsFolder, Func<byte[], string, PixelImage?>? decode)
+    public static GameArtReport Install(ResourceRegistry registry, ArtInProgress art, string? userBackgroundsFolder, PictureDecoder? decode)
     {
         art.FirstSprites.GetAwaiter().GetResult();
         double spritesMs = art.FirstSpritesMs;

@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Logging;
 using Engine.UI;
+using Solitaire.Art;
 
 namespace Solitaire;
 
@@ -122,11 +123,12 @@ public sealed partial class GameControl : Component
         _ = ExcitationManager.Instance; // its entry points must be registered before the host reports a video
     }
 
-    /// <summary>Shows "Textures/UI/BG/" + name; without such a texture the table shows no picture.</summary>
+    /// <summary>Shows "Textures/UI/BG/" + name, the default background when that cannot be had.</summary>
     public void ShowBackground(string name)
     {
         if (uiBackgroud == null) return;
-        uiBackgroud.mainTexture = runtime.Resources.LoadTexture("Textures/UI/BG/" + name);
+        // Whatever showed before is let go here: a player's picture is held only while shown.
+        uiBackgroud.mainTexture = BackgroundLibrary.Load(runtime.Resources, name);
     }
 
     /// <summary>First frame: the opening event; the cards stay hidden until a game shows (resumed or dealt).</summary>

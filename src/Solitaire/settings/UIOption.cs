@@ -75,7 +75,7 @@ public sealed class UIOption : UIDialog
 
     public void RefreshBackdropTile()
     {
-        if (uiBackdropTexture != null) uiBackdropTexture.mainTexture = runtime.Resources.LoadTexture(ArtNames.Background(GameSetting.Instance!.backdrop));
+        if (uiBackdropTexture != null) uiBackdropTexture.mainTexture = BackgroundLibrary.LoadPreview(runtime.Resources, GameSetting.Instance!.backdrop);
     }
 
     public void RefreshCardBackTile()

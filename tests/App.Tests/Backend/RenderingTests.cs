@@ -87,6 +87,19 @@ public class ImageDecoderTests
         Assert.Contains(reason, error);
     }
 
+    [Theory]
+    [InlineData(1024, 512, 256, 64, 256, 128)] // shrunk until it just covers
+    [InlineData(100, 50, 256, 64, 100, 50)]    // never grown
+    public void A_picture_asked_for_a_cover_size_comes_shrunk_to_it(int w, int h, int coverW, int coverH, int wantW, int wantH)
+    {
+        var image = new PixelImage(w, h);
+        for (int i = 0; i < image.Pixels.Length; i += 4) { image.Pixels[i] = 200; image.Pixels[i + 1] = 40; image.Pixels[i + 3] = 255; }
+        var decoded = RaylibImageDecoder.Decode(PngEncoder.Encode(image), "wide.png", out var error, coverW, coverH);
+        Assert.Null(error);
+        Assert.Equal((wantW, wantH), (decoded!.Width, decoded.Height));
+        Assert.Equal(new Color(200, 40, 0), decoded.GetPixel(wantW / 2, wantH / 2));
+    }
+
     [Fact]
     public void A_truncated_png_is_refused()
     {

@@ -1,5 +1,6 @@
 using Engine.Imaging;
 using Engine.Logging;
+using Engine.Rendering;
 using Engine.Scenes;
 using Solitaire.Art;
 
@@ -23,7 +24,7 @@ public sealed class BackgroundTests : IDisposable
     }
 
     // Stands in for the desktop decoder: files starting with "OK" decode, others do not.
-    private static PixelImage? Decode(byte[] bytes, string extension) =>
+    private static PixelImage? Decode(byte[] bytes, string extension, int coverWidth, int coverHeight) =>
         bytes.Length >= 2 && bytes[0] == 'O' && bytes[1] == 'K' ? new PixelImage(16, 9) : null;
 
     [Fact]
@@ -54,6 +55,51 @@ public sealed class BackgroundTests : IDisposable
         Assert.Equal(before + 1, registry.TexturePaths(ArtNames.BackgroundFolder).Count());
         Assert.NotNull(registry.LoadTexture("Textures/UI/BG/Beach"));
         Assert.True(_log.Contains("broken.jpg"));
+    }
+
+    [Fact]
+    public void Own_pictures_are_registered_without_their_pixels_and_offered_as_small_previews()
+    {
+        foreach (var name in new[] { "Beach", "Forest", "Snow" }) File.WriteAllText(Path.Combine(_folder, name + ".png"), "OK");
+        int decoded = 0;
+        PixelImage? Photo(byte[] bytes, string extension, int coverWidth, int coverHeight)
+        {
+            Interlocked.Increment(ref decoded);
+            return ImageOps.ShrunkToCover(new PixelImage(4000, 3000), coverWidth > 0 ? coverWidth : 4000, coverHeight > 0 ? coverHeight : 3000);
+        }
+
+        var registry = new ResourceRegistry();
+        var added = BackgroundLibrary.RegisterUserFolder(registry, _folder, Photo);
+
+        Assert.Equal(["Beach", "Forest", "Snow"], added);
+        Assert.Equal(3, decoded);
+        foreach (var name in added)
+        {
+            Assert.False(registry.Holds(ArtNames.Background(name)));
+            var preview = BackgroundLibrary.LoadPreview(registry, name)!;
+            Assert.Equal((512, 384), (preview.Width, preview.Height));
+        }
+        var shown = registry.LoadTexture(ArtNames.Background("Forest"))!;
+        Assert.Equal((4000, 3000), (shown.Width, shown.Height));
+        Assert.Same(shown, registry.LoadTexture(ArtNames.Background("Forest")));
+        Assert.Equal(4, decoded); // decoded again when shown, once while held
+        GC.KeepAlive(shown);
+    }
+
+    [Fact]
+    public void A_picture_removed_after_the_start_shows_the_default_background_with_a_warning()
+    {
+        File.WriteAllText(Path.Combine(_folder, "Beach.png"), "OK");
+        var registry = new ResourceRegistry();
+        var fallback = new Texture(ArtNames.Background("BG01"), new PixelImage(2, 2));
+        registry.RegisterTexture(fallback.Name, fallback);
+        BackgroundLibrary.RegisterUserFolder(registry, _folder, Decode);
+
+        File.Delete(Path.Combine(_folder, "Beach.png"));
+
+        Assert.Same(fallback, BackgroundLibrary.Load(registry, "Beach"));
+        Assert.True(_log.Contains("Beach.png' cannot be shown"));
+        Assert.NotNull(BackgroundLibrary.LoadPreview(registry, "Beach")); // the picker still has what it showed
     }
 
     [Fact]

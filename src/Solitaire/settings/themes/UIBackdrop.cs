@@ -48,7 +48,7 @@ public sealed class UIBackdrop : UIGridPicker<UIBackdropItem>
         runtime.Wakes.EveryFrame(); // a picture out of view changes nothing on screen, yet the next one is due
         var waiting = itemList[_toLoad++];
         waiting.pictureAsked = true;
-        waiting.uiTexture!.mainTexture = runtime.Resources.LoadTexture(ArtNames.Background(waiting.textureName));
+        waiting.uiTexture!.mainTexture = BackgroundLibrary.LoadPreview(runtime.Resources, waiting.textureName);
     }
 
     public void OnItemClick(UIBackdropItem item)
