@@ -125,6 +125,22 @@ public sealed class TableFixture : IDisposable
     }
 
     /// <summary>Where a card lies on screen, in design units (the table sits at the origin).</summary>
+    /// <summary>The verdict switched on with a search that never answers, so the mark stays on "thinking".</summary>
+    public void HoldVerdictThinking()
+    {
+        var verdict = Ctrl.GetComponent<LiveVerdict>()!;
+        verdict.worker.Dispose();
+        verdict.worker = new VerdictWorker((position, cancel) =>
+        {
+            cancel.WaitHandle.WaitOne();
+            cancel.ThrowIfCancellationRequested();
+            throw new InvalidOperationException();
+        });
+        Settings.showVerdict = 1;
+        Game.Step(2);
+        Xunit.Assert.Equal(LiveVerdict.State.Thinking, verdict.state);
+    }
+
     public Vector2 At(CardBase card) => new(card.GetPosition().X, card.GetPosition().Y);
 
     public static string Names(IEnumerable<CardBase> cards) => string.Join(" ", cards.Select(Short));

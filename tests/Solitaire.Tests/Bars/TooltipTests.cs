@@ -10,22 +10,6 @@ public class TooltipTests
 
     private static UIVerdictMark Mark(TableFixture t) => t.Ctrl.uiTopGo!.GetComponentsInChildren<UIVerdictMark>(true).Single();
 
-    /// <summary>The verdict switched on with a search that never answers, so the mark stays on "thinking".</summary>
-    private static void HoldVerdictThinking(TableFixture t)
-    {
-        var verdict = t.Ctrl.GetComponent<LiveVerdict>()!;
-        verdict.worker.Dispose();
-        verdict.worker = new VerdictWorker((position, cancel) =>
-        {
-            cancel.WaitHandle.WaitOne();
-            cancel.ThrowIfCancellationRequested();
-            throw new InvalidOperationException();
-        });
-        t.Settings.showVerdict = 1;
-        t.Game.Step(2);
-        Assert.Equal(LiveVerdict.State.Thinking, verdict.state);
-    }
-
     [Theory]
     [InlineData("hint", "Hint (H)")]
     [InlineData("undo", "Undo (Ctrl+Z)")]
@@ -39,7 +23,7 @@ public class TooltipTests
         using var t = new TableFixture();
         var bar = t.Ctrl.uiBottom!;
         if (what is "new game" or "cancel") { t.Ctrl.ShowGameTipBox(); t.Game.Step(20); }
-        if (what == "verdict") HoldVerdictThinking(t);
+        if (what == "verdict") t.HoldVerdictThinking();
         Engine.Component target = what switch
         {
             "hint" => bar.uiHintBtn,
@@ -66,7 +50,7 @@ public class TooltipTests
     public void A_tooltip_speaks_the_current_language(string language, string what, string text)
     {
         using var t = new TableFixture();
-        if (what == "verdict") HoldVerdictThinking(t);
+        if (what == "verdict") t.HoldVerdictThinking();
         t.Game.Runtime.Localization.TrySetLanguage(language);
         Engine.Component target = what switch { "undo" => t.Ctrl.uiBottom!.uiUndoBtn, "stock" => t.Stock, _ => Mark(t) };
         t.Game.MoveTo(At(target));

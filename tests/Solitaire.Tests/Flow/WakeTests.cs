@@ -37,17 +37,7 @@ public class WakeTests
                 panels.Show(new HostPanels.Showing("Ad", "test", 5, () => { }, Closable: false));
                 break;
             case "the verdict being thought about":
-                var verdict = t.Ctrl.GetComponent<LiveVerdict>()!;
-                verdict.worker.Dispose();
-                verdict.worker = new VerdictWorker((position, cancel) =>
-                {
-                    cancel.WaitHandle.WaitOne();
-                    cancel.ThrowIfCancellationRequested();
-                    throw new InvalidOperationException();
-                });
-                t.Settings.showVerdict = 1;
-                t.Game.Step(2);
-                Assert.Equal(LiveVerdict.State.Thinking, verdict.state);
+                t.HoldVerdictThinking();
                 break;
             case "a firework between bursts":
                 var go = t.Game.Runtime.Resources.Instantiate(winAniCtrl.TemplatePath, t.Ctrl.winAni!.birthPlace[1])!;
