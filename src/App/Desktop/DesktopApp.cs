@@ -64,20 +64,27 @@ public static class DesktopApp
         }
 
         using var start = preparing.GetAwaiter().GetResult();
+        ArtInProgress? art = null;
         try
         {
             if (start == null) return Program.ExitFailure; // said why; the window was never shown
             platform.DesktopWindow.Show(start.Placement);
             if (start.GameData.GetAwaiter().GetResult() is not { } data) return Program.ExitFailure;
+            art = data.Art;
             return RunGame(options, start.Folder, data.Preferences, start.Placements, platform, data.Art, start.Icon, languages);
         }
         finally
         {
-            // Not waiting for the sound files: each is written whole or not at all (a temporary file, then a
-            // rename), so a first start closed early only leaves the rest to be made next time.
             platform.Dispose();
+            // With the window gone, the art thread finishes the sprite group or sound file it is writing (each is
+            // written whole or not at all); left to the process's end, it would leave the temporary file behind.
+            // The rest is made next time. The folder's lock is held until then.
+            art?.StopDrawing(ArtStopWait);
         }
     }
+
+    /// <summary>How long closing waits for the art thread's file in progress (one sprite group or sound).</summary>
+    private static readonly TimeSpan ArtStopWait = TimeSpan.FromSeconds(3);
 
     private static int RunGame(LaunchOptions options, GameFolder folder, PreferenceStore preferences, WindowPlacementStore placements, RaylibPlatform platform,
         ArtInProgress art, Task<Engine.Imaging.PixelImage> icon, Solitaire.LanguageOffer? languages)

@@ -70,12 +70,14 @@ public sealed class SpriteAtlas
     /// <summary>
     /// Readies every group not made yet, one after the other, on the calling thread: a group that
     /// can be stored is only stored, and loaded when first asked for, so the memory holds only the
-    /// groups in use; the others are made.
+    /// groups in use; the others are made. <paramref name="stop"/> is looked at between groups, so a
+    /// closing game waits for one group's file at most.
     /// </summary>
-    public void PrepareAll()
+    public void PrepareAll(CancellationToken stop = default)
     {
         foreach (var group in _groups)
         {
+            if (stop.IsCancellationRequested) return;
             if (group.Frames.IsValueCreated) continue;
             if (group.Store != null) group.Store();
             else _ = group.Frames.Value;

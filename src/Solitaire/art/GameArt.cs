@@ -60,6 +60,8 @@ public sealed class ArtInProgress
     private readonly string _assetFolder;
     private readonly IReadOnlyList<string> _nextSprites;
     private readonly ManualResetEventSlim _restDrawn = new();
+    private readonly CancellationTokenSource _stop = new();
+    private volatile bool _started;
 
     /// <summary>
     /// Set once <see cref="DrawTheRest"/> has finished (or failed): every group drawn and the sounds
@@ -88,20 +90,32 @@ public sealed class ArtInProgress
     public void DrawTheRest()
     {
         FirstBackground?.Start();
+        _started = true;
         var thread = new Thread(() =>
         {
             try
             {
                 DrawGroups(Atlas, _nextSprites);
                 // Two at a time: on every core they starved the table's first frames on a busy machine (clicks were lost).
-                WriteSounds(_assetFolder, threads: 2);
-                Atlas.PrepareAll();
+                if (!_stop.IsCancellationRequested) WriteSounds(_assetFolder, threads: 2);
+                Atlas.PrepareAll(_stop.Token);
             }
             catch (Exception e) { Log.Error($"making the remaining art failed: {e}"); }
             finally { _restDrawn.Set(); }
         })
         { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "sprites" };
         thread.Start();
+    }
+
+    /// <summary>
+    /// Asks the thread of <see cref="DrawTheRest"/> to stop after the file it is writing and waits for
+    /// it a while: a game closed meanwhile would otherwise end the thread in the middle of a write
+    /// and leave the temporary file behind.
+    /// </summary>
+    public void StopDrawing(TimeSpan wait)
+    {
+        _stop.Cancel();
+        if (_started) _restDrawn.Wait(wait);
     }
 
     private static double DrawGroups(SpriteAtlas atlas, IReadOnlyList<string> names)
