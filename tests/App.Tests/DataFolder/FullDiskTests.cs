@@ -22,7 +22,7 @@ public sealed class FullDiskTests : IDisposable
             Directory.CreateDirectory(data);
             disk.Fill();
 
-            run = KlondikeProcess.Run(data, "--windowed", "--frames", "60");
+            run = KlondikeProcess.Run(data, "--windowed", "--frames", "240"); // past the loading scene, so the table tries to save
 
             var left = Directory.GetFiles(data, "*.tmp", SearchOption.AllDirectories);
             Assert.True(left.Length == 0, "left behind: " + string.Join(", ", left));
@@ -30,7 +30,7 @@ public sealed class FullDiskTests : IDisposable
         Assert.True(run.ExitCode == 0, $"exit status {run.ExitCode}\n{run.Stderr}");
         Assert.DoesNotContain("unexpected error", run.Stderr);
         Assert.Single(run.Stderr.Split('\n'), l => l.Contains("Told the player that progress cannot be saved: the disk is full"));
-        Assert.Contains("Ran 60 frames", run.Stderr);
+        Assert.Contains("Ran 240 frames", run.Stderr);
     }
 }
 
