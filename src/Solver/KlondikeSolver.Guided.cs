@@ -43,13 +43,12 @@ public sealed partial class KlondikeSolver
     /// </summary>
     private Verdict RunGuided(SolverPosition start, long maxStates, GuidedTree tree)
     {
-        position.Load(start, start.DrawCount);
-        position.Tag = tree.Tag;
-        pathLength = 0;
-        PlaySafeCards();
+        walker.SetUp(start, start.DrawCount, tree.Tag);
+        var position = walker.Position;
+        var moves = walker.Moves;
         if (tree.Count == 0)
         {
-            if (position.OnFoundations == 52) return Verdict.Solvable;
+            if (position.OnFoundations == 52) return Won();
             var (a, b) = position.Fingerprint();
             table.Add(a, b);
             tree.Add(-1, default, Progress.Score(position));
@@ -57,7 +56,7 @@ public sealed partial class KlondikeSolver
         guidedLine.Clear();
         guidedMarks.Clear();
         guidedLine.Add(0);
-        guidedMarks.Add(pathLength);
+        guidedMarks.Add(walker.LineLength);
 
         while (tree.TryTakeBest(out ulong entry))
         {
@@ -67,21 +66,27 @@ public sealed partial class KlondikeSolver
                 return Verdict.Unknown;
             }
             int node = GuidedTree.NodeOf(entry);
-            if (tree.Depth(node) >= MaxDepth) continue;
+            if (tree.Depth(node) >= DepthFirstWalker.MaxDepth) continue;
             GoTo(tree, node);
-            int first = MoveListStart(0);
+            int first = walker.MoveListStart(0);
             int end = MoveGenerator.Generate(position, moves, first, MoveOrder.DeepestFirst);
             for (int i = first; i < end; i++)
             {
-                int mark = pathLength;
-                Play(moves[i]);
-                if (position.OnFoundations == 52) return Verdict.Solvable;
+                int mark = walker.LineLength;
+                walker.Play(moves[i]);
+                if (position.OnFoundations == 52) return Won();
                 var (a, b) = position.Fingerprint();
                 if (table.Add(a, b)) tree.Add(node, moves[i], Progress.Score(position));
-                UndoTo(mark);
+                walker.UndoTo(mark);
             }
         }
         return Verdict.Unknown;
+    }
+
+    private Verdict Won()
+    {
+        winningLine = walker.Line.ToArray();
+        return Verdict.Solvable;
     }
 
     /// <summary>Brings the position to <paramref name="node"/>: back to the last node it shares with the line it stands on, then down.</summary>
@@ -95,15 +100,15 @@ public sealed partial class KlondikeSolver
             n = tree.Parent(n);
         }
         int keep = tree.Depth(n) + 1;
-        UndoTo(guidedMarks[keep - 1]);
+        walker.UndoTo(guidedMarks[keep - 1]);
         guidedLine.RemoveRange(keep, guidedLine.Count - keep);
         guidedMarks.RemoveRange(keep, guidedMarks.Count - keep);
         while (count > 0)
         {
             int next = down[--count];
-            Play(tree.Move(next));
+            walker.Play(tree.Move(next));
             guidedLine.Add(next);
-            guidedMarks.Add(pathLength);
+            guidedMarks.Add(walker.LineLength);
         }
     }
 }

@@ -25,4 +25,11 @@ public sealed record SolverOptions
     /// needs more ends <see cref="Verdict.Unknown"/>. The default keeps the whole solver under 200 MB.
     /// </summary>
     public long MaxTableBytes { get; init; } = 96L << 20;
+
+    /// <summary>
+    /// Threads one solve may search on. With more than one, a long search is walked side by side on pool threads
+    /// (the same verdicts; a won table may get another winning line, and a stretch cut by its budget may stop
+    /// elsewhere). One, the default, gives the same result on every run.
+    /// </summary>
+    public int Threads { get; init; } = 1;
 }

@@ -9,11 +9,12 @@ public static class Cli
               writes the general and the win table (same seed, same bytes)
           verify [--table-dir DIR] [--threads T]
               checks both tables and proves every win-table deal in draw one and draw three
-          solve --draw 1|3 "<entry>" [--max-states N] [--time-limit S]
+          solve --draw 1|3 "<entry>" [--max-states N] [--time-limit S] [--search-threads K]
               solves one whole deal written as a win-table entry
-          rate --draw 1|3 --deals N --seed S [--threads T] [--max-states N] [--time-limit S] [--csv FILE] [--only I,J,...] [--table-mb M]
+          rate --draw 1|3 --deals N --seed S [--threads T] [--max-states N] [--time-limit S] [--csv FILE] [--only I,J,...] [--table-mb M] [--search-threads K]
               solvable share of random deals, with timing; --only keeps the batch's deals of those numbers (from 0);
-              --table-mb bounds the table of seen positions (default 96 MB)
+              --table-mb bounds the table of seen positions (default 96 MB); T deals at once (default: one per core),
+              each searched on K threads (default 1; more walk a long search side by side)
           daily-generate --from YYYY-MM-DD --to YYYY-MM-DD [--table-dir DIR] [--threads T]
               adds the scan's daily deal of every date of the range the daily table lacks; dates it holds stay
           daily-verify [--from YYYY-MM-DD] [--days N] [--table-dir DIR] [--threads T]
@@ -36,8 +37,8 @@ public static class Cli
             {
                 "generate" => GenerateCommand.Run(new CommandLine(rest, "seed", "table-dir", "threads"), output),
                 "verify" => VerifyCommand.Run(new CommandLine(rest, "table-dir", "threads", "max-states"), output, error),
-                "solve" => SolveCommand.Run(new CommandLine(rest, "draw", "max-states", "time-limit"), output, error),
-                "rate" => RateCommand.Run(new CommandLine(rest, "draw", "deals", "seed", "threads", "max-states", "time-limit", "csv", "only", "table-mb"), output, error),
+                "solve" => SolveCommand.Run(new CommandLine(rest, "draw", "max-states", "time-limit", "search-threads"), output, error),
+                "rate" => RateCommand.Run(new CommandLine(rest, "draw", "deals", "seed", "threads", "max-states", "time-limit", "csv", "only", "table-mb", "search-threads"), output, error),
                 "daily-generate" => DailyGenerateCommand.Run(new CommandLine(rest, "from", "to", "table-dir", "threads"), output, error),
                 "daily-verify" => DailyVerifyCommand.Run(new CommandLine(rest, "from", "days", "table-dir", "threads"), output, error),
                 _ => throw new UsageException($"Unknown command \"{args[0]}\"."),

@@ -56,7 +56,7 @@ public static class RateCommand
 
         var inv = CultureInfo.InvariantCulture;
         var o = new StringBuilder();
-        o.AppendLine(inv, $"draw {draw}, {count} random deals from seed {seed}, budget {options.MaxStates} states{(options.TimeLimit is { } tl ? $" or {tl.TotalSeconds} s" : "")}, {threads} threads");
+        o.AppendLine(inv, $"draw {draw}, {count} random deals from seed {seed}, budget {options.MaxStates} states{(options.TimeLimit is { } tl ? $" or {tl.TotalSeconds} s" : "")}, {threads} threads, {options.Threads} a deal");
         var (lo, hi) = Wilson(solvable, decided);
         o.AppendLine(inv, $"solvable   {solvable,7}  {Share(solvable, decided)} of decided deals, 95% interval {lo * 100:F2}% .. {hi * 100:F2}%");
         o.AppendLine(inv, $"unsolvable {unsolvable,7}");
@@ -110,7 +110,8 @@ public static class SolverSettings
     {
         long states = cl.Integer("max-states", DefaultMaxStates, 1000, 1L << 40);
         double? seconds = cl.Seconds("time-limit");
-        var options = new SolverOptions { MaxStates = states, TimeLimit = seconds is { } s ? TimeSpan.FromSeconds(s) : null };
+        int searchThreads = (int)cl.Integer("search-threads", 1, 1, 256);
+        var options = new SolverOptions { MaxStates = states, TimeLimit = seconds is { } s ? TimeSpan.FromSeconds(s) : null, Threads = searchThreads };
         return cl.Text("table-mb") == null ? options : options with { MaxTableBytes = cl.Integer("table-mb", 96, 1, 1 << 20) << 20 };
     }
 }

@@ -24,10 +24,14 @@ internal sealed class StateTable
     private long growAt = InitialCapacity / 8 * 5;
     private long maxCapacity = long.MaxValue;
 
-    public long Count { get; private set; }
+    private long count;
+    private readonly SharedCount countSideBySide = new();
+    private volatile bool full;
+
+    public long Count => count + Volatile.Read(ref countSideBySide.Value);
 
     /// <summary>The memory bound is reached: no more positions fit.</summary>
-    public bool Full { get; private set; }
+    public bool Full => full;
 
     /// <summary>Bytes held by the table.</summary>
     public long Bytes => (long)slots.Length * 12;
@@ -42,25 +46,30 @@ internal sealed class StateTable
             Array.Clear(slots);
             stamp = 1;
         }
-        Count = 0;
-        Full = false;
+        count = 0;
+        countSideBySide.Value = 0;
+        full = false;
         maxCapacity = Math.Max(InitialCapacity, (long)BitOperations.RoundUpToPowerOf2((ulong)Math.Max(1, maxBytes / 12 + 1)) / 2);
         growAt = GrowLimit(mask + 1);
     }
 
-    /// <summary>Adds the fingerprint; false when it was already present.</summary>
-    public bool Add(ulong a, ulong b)
+    /// <summary>
+    /// Adds the fingerprint; false when it was already present. With <paramref name="sideBySide"/> several threads may
+    /// add at once (after <see cref="PrepareSideBySide"/>; they pass their counts on through <see cref="AddCount"/>).
+    /// </summary>
+    public bool Add(ulong a, ulong b, bool sideBySide = false)
     {
-        if (Count >= growAt)
+        if (sideBySide) return AddSideBySide(a, b);
+        if (count + countSideBySide.Value >= growAt)
         {
             if (mask + 1L >= maxCapacity)
             {
-                Full = true;
+                full = true;
                 return true; // counted as new: the search stops here without trusting a guess
             }
             Grow();
         }
-        uint tail = ((uint)b & ~StampMask) | stamp;
+        uint tail = Tail(b);
         var all = slots;
         int i = (int)(a & (ulong)mask);
         while (true)
@@ -71,7 +80,7 @@ internal sealed class StateTable
             {
                 slot.High = a;
                 slot.Low = tail;
-                Count++;
+                count++;
                 return true;
             }
             if (y == tail && slot.High == a) return false;
@@ -79,15 +88,74 @@ internal sealed class StateTable
         }
     }
 
+    /// <summary>
+    /// The 32-bit half of a slot: 24 bits of the fingerprint and the solve number. The fingerprint bits are never all
+    /// zero, so the solve number alone marks a slot that a thread has taken and is still writing.
+    /// </summary>
+    private uint Tail(ulong b)
+    {
+        uint bits = (uint)b & ~StampMask;
+        return (bits == 0 ? StampMask + 1 : bits) | stamp;
+    }
+
+    /// <summary>
+    /// Makes the table its largest, so that threads adding side by side never need it to grow; only then may they.
+    /// </summary>
+    public void PrepareSideBySide()
+    {
+        if (mask + 1L < maxCapacity) Grow(maxCapacity);
+    }
+
+    /// <summary>
+    /// A thread takes an empty slot by swapping its 32-bit half to the bare solve number, writes the 64-bit half, then
+    /// the 32-bit half: a thread meeting a slot still being written waits for it. Threads adding the same fingerprint
+    /// probe the same slots in the same order, so they meet at the same empty slot and only one of them takes it.
+    /// </summary>
+    private bool AddSideBySide(ulong a, ulong b)
+    {
+        uint tail = Tail(b);
+        uint taken = stamp;
+        var all = slots;
+        int i = (int)(a & (ulong)mask);
+        while (true)
+        {
+            ref Slot slot = ref all[i];
+            uint y = Volatile.Read(ref slot.Low);
+            if ((y & StampMask) != stamp)
+            {
+                if (Interlocked.CompareExchange(ref slot.Low, taken, y) != y) continue; // another thread took it first: look again
+                slot.High = a;
+                Volatile.Write(ref slot.Low, tail);
+                return true;
+            }
+            if (y == taken)
+            {
+                var wait = new SpinWait();
+                while (Volatile.Read(ref slot.Low) == taken) wait.SpinOnce();
+                continue;
+            }
+            if (y == tail && slot.High == a) return false;
+            i = (i + 1) & mask;
+        }
+    }
+
+    /// <summary>Counts positions added side by side; the table is full once they reach its bound.</summary>
+    public void AddCount(long added)
+    {
+        if (count + Interlocked.Add(ref countSideBySide.Value, added) >= growAt) full = true;
+    }
+
     /// <summary>Load at which a table of this many slots stops taking positions: 5/8 below the bound, 7/8 at it.</summary>
     private long GrowLimit(long capacity) => capacity >= maxCapacity ? capacity / 8 * 7 : capacity / 8 * 5;
 
-    private void Grow()
-    {
-        var old = slots;
+    private void Grow() =>
         // Past a million slots the table jumps straight to its bound: each doubling leaves its old array to the
         // garbage collector, and a row of them would double the peak memory.
-        long capacity = old.Length >= JumpFrom ? maxCapacity : old.Length * 2L;
+        Grow(slots.Length >= JumpFrom ? maxCapacity : slots.Length * 2L);
+
+    private void Grow(long capacity)
+    {
+        var old = slots;
         slots = new Slot[capacity];
         mask = slots.Length - 1;
         growAt = GrowLimit(mask + 1);
