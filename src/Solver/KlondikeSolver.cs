@@ -29,12 +29,6 @@ public sealed partial class KlondikeSolver
 
     private const long OtherOrderShare = 16; // another move order's search gets 1/16 of a round: late wins it finds early are found at little cost
 
-    /// <summary>
-    /// Stretches shorter than this run on one walker even when more are allowed: waking the others would cost more
-    /// than they save, and most deals end within the first round.
-    /// </summary>
-    private const long SideBySideFrom = 50_000;
-
     private readonly SolverOptions options;
     private readonly StateTable table = new();
     private readonly DepthFirstWalker[] walkers;
@@ -148,7 +142,7 @@ public sealed partial class KlondikeSolver
     /// </summary>
     private Verdict Run(SolverPosition start, long maxStates, SearchState state)
     {
-        bool sideBySide = walkers.Length > 1 && maxStates - state.Stored >= SideBySideFrom;
+        bool sideBySide = walkers.Length > 1 && maxStates - state.Stored >= options.SideBySideFrom;
         var run = new SearchRun(table, state, maxStates, sideBySide, clock, timeLimitTicks, cancel);
         bool won = sideBySide ? run.WalkSideBySide(walkers, start) : run.Walk(walker, start);
         if (won)

@@ -32,4 +32,10 @@ public sealed record SolverOptions
     /// elsewhere). One, the default, gives the same result on every run.
     /// </summary>
     public int Threads { get; init; } = 1;
+
+    /// <summary>
+    /// Stretches of a search shorter than this many positions stay on one thread: waking the others would cost more
+    /// than they save, and most deals end within the first. Tests lower it to walk every stretch side by side.
+    /// </summary>
+    internal long SideBySideFrom { get; init; } = 50_000;
 }

@@ -16,13 +16,15 @@ public sealed class LiveVerdict : Component
 
     /// <summary>
     /// The live search's budget: small enough to leave the game its memory, with a time limit so a
-    /// rare huge search ends as "cannot tell" rather than thinking for ever.
+    /// rare huge search ends as "cannot tell" rather than thinking for ever. A long search runs on
+    /// every core but one, which is left to the frame loop.
     /// </summary>
     public static readonly SolverOptions Budget = new()
     {
         MaxStates = 4_000_000,
         TimeLimit = TimeSpan.FromSeconds(10),
         MaxTableBytes = 48L << 20,
+        Threads = Math.Clamp(Environment.ProcessorCount - 1, 1, 8),
     };
 
     /// <summary>Replaceable before the first frame (tests give it a search of their own).</summary>
