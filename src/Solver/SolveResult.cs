@@ -27,7 +27,7 @@ public sealed record SolverOptions
     public long MaxTableBytes { get; init; } = 96L << 20;
 
     /// <summary>
-    /// Threads one solve may search on. With more than one, a long search is walked side by side on pool threads
+    /// Threads one solve may search on. With more than one, a long search is walked side by side on threads of its own
     /// (the same verdicts; a won table may get another winning line, and a stretch cut by its budget may stop
     /// elsewhere). One, the default, gives the same result on every run.
     /// </summary>

@@ -83,8 +83,9 @@ internal sealed class SearchRun
     }
 
     /// <summary>
-    /// Searches with all the walkers, the first on this thread (it starts from the table), the others on pool
-    /// threads (they wait for work handed over); true on a win.
+    /// Searches with all the walkers, the first on this thread (it starts from the table), the others on threads of
+    /// their own (they wait for work handed over); true on a win. Not pool threads: a long search would hold them
+    /// for seconds, and the game's own short jobs on the pool would wait for new ones.
     /// </summary>
     public bool WalkSideBySide(IReadOnlyList<DepthFirstWalker> walkers, SolverPosition start)
     {
@@ -94,7 +95,7 @@ internal sealed class SearchRun
         for (int i = 1; i < walkers.Count; i++)
         {
             var walker = walkers[i];
-            helpers[i - 1] = Task.Run(() => Serve(walker, start));
+            helpers[i - 1] = Task.Factory.StartNew(() => Serve(walker, start), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         }
         Serve(walkers[0], start, fromStart: true);
         Task.WaitAll(helpers);
