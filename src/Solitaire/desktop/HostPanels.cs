@@ -10,8 +10,8 @@ namespace Solitaire;
 
 /// <summary>
 /// What the desktop host shows in the window: an ad or a rewarded video as a panel of its own
-/// with a countdown over everything, and the banner strip along the window's bottom edge while
-/// the game has asked for it. Lives in the persistent scene, so it stays over every scene.
+/// with a countdown over everything, and the banner strip along the window's bottom edge (but for
+/// the bottom bar's arrow) while the game has asked for it. Lives in the persistent scene, so it stays over every scene.
 /// </summary>
 public sealed class HostPanels : Component
 {
@@ -129,9 +129,12 @@ public sealed class HostPanels : Component
     {
         if (_banner == null || _bannerStrip == null) return;
         if (_banner.activeSelf != bannerWanted) _banner.SetActive(bannerWanted);
+        // The strip leaves the bar's arrow slot free at the right: the bar is away while the banner shows, and
+        // the arrow that brings it back must stay in sight.
         var screen = runtime.Screen;
-        _bannerStrip.size = new Vector2(screen.ActiveWidth, BannerHeight);
-        _banner.localPosition = new Vector3(0, -screen.ActiveHeight / 2 + BannerHeight / 2, 0);
+        float free = BarWidgets.ArrowSlotWidth;
+        _bannerStrip.size = new Vector2(MathF.Max(0, screen.ActiveWidth - free), BannerHeight);
+        _banner.localPosition = new Vector3(-free / 2, -screen.ActiveHeight / 2 + BannerHeight / 2, 0);
     }
 
     protected override void OnApplicationPause(bool paused)

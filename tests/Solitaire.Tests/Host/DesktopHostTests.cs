@@ -242,6 +242,26 @@ public sealed class DesktopHostPanelTests : IDisposable
         Assert.False(strip.activeSelf);
     }
 
+    [Theory]
+    [InlineData(1280, 800)]
+    [InlineData(1041, 1700)]
+    [InlineData(3001, 620)]
+    public void The_banner_strip_leaves_the_bars_arrow_in_sight_at_any_window_size(int width, int height)
+    {
+        Run("{}");
+        _game.Platform.HeadlessWindow.Width = width;
+        _game.Platform.HeadlessWindow.Height = height;
+        _host.Call("showBanner");
+        _game.Step();
+        var banner = _host.Panels!.gameObject.children.Single(c => c.name == "Banner");
+        var strip = banner.GetComponentsInChildren<Engine.UI.UISprite>().First();
+        var screen = _game.Runtime.Screen;
+        float left = banner.localPosition.X - strip.size.X / 2, right = banner.localPosition.X + strip.size.X / 2;
+        Assert.Equal(-screen.ActiveWidth / 2, left, 0.01f);
+        Assert.Equal(screen.ActiveWidth / 2 - BarWidgets.ArrowSlotWidth, right, 0.01f);
+        Assert.Equal(-screen.ActiveHeight / 2, banner.localPosition.Y - HostPanels.BannerHeight / 2, 0.01f);
+    }
+
     [Fact]
     public void The_promoted_item_comes_from_host_json_and_store_links_open_nothing()
     {
