@@ -9,6 +9,8 @@ namespace Solver.Search;
 internal sealed class DepthFirstWalker
 {
     public const int MaxDepth = 4000;
+    /// <summary>Side by side, a walker passes on its count of stored positions this many at a time.</summary>
+    public const int CountBatch = 64;
 
     public readonly Position Position = new();
     private readonly BuriedCards buried = new();
@@ -133,7 +135,7 @@ internal sealed class DepthFirstWalker
             run.State.Stored++;
             return;
         }
-        if (++pendingStored == 64) PassOnCount();
+        if (++pendingStored == CountBatch) PassOnCount();
     }
 
     private bool OverBudget(int depth)
