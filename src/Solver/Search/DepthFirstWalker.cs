@@ -19,7 +19,7 @@ internal sealed class DepthFirstWalker
     private int pathLength;
     private Frame[] frames = new Frame[256];
     private int rootDepth; // frames below it belong to the walker that handed this one its work
-    private long nodes;
+    private long nodes; // counts on across stretches and handed work, so the clock is read every 1,024 positions however small the work
     private long pendingStored; // stored positions not yet added to the search's count (side by side only)
     private SearchRun run = null!;
     private IReadOnlyList<(ulong, ulong)> above = []; // the stored positions above the handed-over work being searched
@@ -43,7 +43,6 @@ internal sealed class DepthFirstWalker
     {
         this.run = run;
         rootDepth = 0;
-        nodes = 0;
         pendingStored = 0;
         above = [];
         SetUp(start, run.State.DrawCount, run.State.Tag);
@@ -70,7 +69,6 @@ internal sealed class DepthFirstWalker
         Position.Load(start, run.State.DrawCount);
         Position.Tag = run.State.Tag;
         pathLength = 0;
-        nodes = 0;
         pendingStored = 0;
         above = work.Above;
         foreach (var step in work.Line)
