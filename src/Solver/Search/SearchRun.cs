@@ -91,11 +91,17 @@ internal sealed class SearchRun
     {
         Table.PrepareSideBySide();
         working = 1;
+        // The helpers run at the caller's priority: the game's verdict searches below the frame loop's.
+        var priority = Thread.CurrentThread.Priority;
         var helpers = new Task[walkers.Count - 1];
         for (int i = 1; i < walkers.Count; i++)
         {
             var walker = walkers[i];
-            helpers[i - 1] = Task.Factory.StartNew(() => Serve(walker, start), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+            helpers[i - 1] = Task.Factory.StartNew(() =>
+            {
+                Thread.CurrentThread.Priority = priority;
+                Serve(walker, start);
+            }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         }
         Serve(walkers[0], start, fromStart: true);
         Task.WaitAll(helpers);
