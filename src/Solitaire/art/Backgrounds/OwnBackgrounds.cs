@@ -47,7 +47,8 @@ public sealed class OwnBackgrounds
     private readonly ManualResetEventSlim _allChecked = new();
     private readonly ManualResetEventSlim _chosenChecked = new();
     private readonly List<string> _offered = new();
-    private int _started, _next = -1, _running, _passCount, _failed;
+    private int _started, _next = -1, _running, _passCount;
+    private bool _failureSaid;
     private volatile bool _chosenPassed;
     private readonly Stopwatch _checking = new();
 
@@ -109,7 +110,7 @@ public sealed class OwnBackgrounds
     /// picture, its check is waited for (started here if the checks were not) and registered, so
     /// the table shows it from its first frame instead of the default first. A stored picture that
     /// failed its check is said here; the table then shows the default and the setting keeps the
-    /// name, so the picture comes back once the file is mended.
+    /// name, so the picture comes back at a later start once the file is mended.
     /// </summary>
     public void AwaitChosen(string name)
     {
@@ -120,8 +121,11 @@ public sealed class OwnBackgrounds
             _chosenChecked.Wait();
         }
         Publish();
-        if (!_chosenPassed && _chosenChecked.IsSet && !_stop.IsCancellationRequested && Interlocked.Exchange(ref _failed, 1) == 0)
+        if (!_chosenPassed && !_stop.IsCancellationRequested && !_failureSaid)
+        {
+            _failureSaid = true;
             Log.Warning($"the chosen background '{name}' did not pass its check; the default background is shown instead");
+        }
     }
 
     private void CheckInTurn()
