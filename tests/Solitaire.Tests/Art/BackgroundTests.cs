@@ -24,7 +24,7 @@ public sealed class BackgroundTests : IDisposable
     }
 
     // Stands in for the desktop decoder: files starting with "OK" decode, others do not.
-    private static PixelImage? Decode(byte[] bytes, string extension, int coverWidth, int coverHeight) =>
+    private static PixelImage? Decode(ReadOnlySpan<byte> bytes, string extension, int coverWidth, int coverHeight) =>
         bytes.Length >= 2 && bytes[0] == 'O' && bytes[1] == 'K' ? new PixelImage(16, 9) : null;
 
     /// <summary>Checks the whole folder and registers what passed, as the frame loop would; the names registered, in name order.</summary>
@@ -72,7 +72,7 @@ public sealed class BackgroundTests : IDisposable
     {
         foreach (var name in new[] { "Beach", "Forest", "Snow" }) File.WriteAllText(Path.Combine(_folder, name + ".png"), "OK");
         int decoded = 0;
-        PixelImage? Photo(byte[] bytes, string extension, int coverWidth, int coverHeight)
+        PixelImage? Photo(ReadOnlySpan<byte> bytes, string extension, int coverWidth, int coverHeight)
         {
             Interlocked.Increment(ref decoded);
             return ImageOps.ShrunkToCover(new PixelImage(4000, 3000), coverWidth > 0 ? coverWidth : 4000, coverHeight > 0 ? coverHeight : 3000);

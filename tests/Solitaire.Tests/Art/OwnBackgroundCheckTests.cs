@@ -27,7 +27,7 @@ public sealed class OwnBackgroundCheckTests : IDisposable
     private void Picture(string file, string content = "OK") => File.WriteAllText(Path.Combine(_folder, file), content);
 
     // Files starting with "OK" decode: 64 x 36 whole, 16 x 9 as a preview; others do not.
-    private PixelImage? Decode(byte[] bytes, string name, int coverWidth, int coverHeight)
+    private PixelImage? Decode(ReadOnlySpan<byte> bytes, string name, int coverWidth, int coverHeight)
     {
         if (bytes.Length < 2 || bytes[0] != 'O' || bytes[1] != 'K') return null;
         if (coverWidth > 0) Interlocked.Increment(ref _previewDecodes); else Interlocked.Increment(ref _wholeDecodes);
@@ -123,7 +123,7 @@ public sealed class OwnBackgroundCheckTests : IDisposable
         for (int i = 0; i < 6; i++) Picture($"Photo {i}.png");
         using var gate = new ManualResetEventSlim();
         int entered = 0;
-        PixelImage? Slow(byte[] bytes, string name, int coverWidth, int coverHeight)
+        PixelImage? Slow(ReadOnlySpan<byte> bytes, string name, int coverWidth, int coverHeight)
         {
             Interlocked.Increment(ref entered);
             gate.Wait();

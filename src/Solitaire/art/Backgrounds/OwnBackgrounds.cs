@@ -130,6 +130,9 @@ public sealed class OwnBackgrounds
 
     private void CheckInTurn()
     {
+        // Each file is read into this thread's one buffer: a new array per picture (tens of MB
+        // each, on the large-object heap) piled up between full collections and raised the peak.
+        var buffer = new ReadBuffer();
         try
         {
             int i;
@@ -139,7 +142,7 @@ public sealed class OwnBackgrounds
                 bool chosen = picture.Name == _chosen;
                 try
                 {
-                    if (Check(picture, whole: chosen) is { } passed)
+                    if (Check(picture, whole: chosen, buffer) is { } passed)
                     {
                         if (chosen) _chosenPassed = true;
                         Interlocked.Increment(ref _passCount);
@@ -171,9 +174,9 @@ public sealed class OwnBackgrounds
     /// The picture's preview, with the whole picture too when asked (the stored one, about to be
     /// shown); null, logged, when it does not decode.
     /// </summary>
-    private Passed? Check(Picture picture, bool whole)
+    private Passed? Check(Picture picture, bool whole, ReadBuffer buffer)
     {
-        var image = Read(picture.File, _decode!, out string? problem, preview: !whole);
+        var image = Read(picture.File, _decode!, buffer, out string? problem, preview: !whole);
         if (image == null)
         {
             Log.Warning($"background picture '{Path.GetFileName(picture.File)}' skipped: {problem}");
@@ -241,14 +244,15 @@ public sealed class OwnBackgrounds
     private static bool BuiltInIgnoringCase(string name) =>
         Enumerable.Range(1, BackgroundArt.All.Count).Any(i => string.Equals(ArtNames.BuiltInBackground(i), name, StringComparison.OrdinalIgnoreCase));
 
-    private static PixelImage? Read(string file, PictureDecoder decode, out string? problem, bool preview)
+    private static PixelImage? Read(string file, PictureDecoder decode, ReadBuffer buffer, out string? problem, bool preview)
     {
         problem = null;
         try
         {
-            var info = new FileInfo(file);
-            if (info.Length > MaxFileBytes) { problem = "larger than 64 MB"; return null; }
-            byte[] bytes = File.ReadAllBytes(file);
+            using var handle = File.OpenHandle(file);
+            long length = RandomAccess.GetLength(handle);
+            if (length > MaxFileBytes) { problem = "larger than 64 MB"; return null; }
+            var bytes = buffer.Fill(handle, (int)length);
             // The decoder goes by the bytes; the name is for its messages.
             string name = Path.GetFileName(file);
             var image = preview ? decode(bytes, name, PreviewWidth, PreviewHeight) : decode(bytes, name);
@@ -264,9 +268,29 @@ public sealed class OwnBackgrounds
 
     private static Texture? Reload(string path, string file, PictureDecoder decode)
     {
-        if (Read(file, decode, out string? problem, preview: false) is { } image) return new Texture(path, image);
+        if (Read(file, decode, new ReadBuffer(), out string? problem, preview: false) is { } image) return new Texture(path, image);
         Log.Warning($"background picture '{Path.GetFileName(file)}' cannot be shown ({problem}); the default background is shown instead");
         return null;
+    }
+
+    /// <summary>A buffer a file is read into, grown to the largest file so far.</summary>
+    private sealed class ReadBuffer
+    {
+        private byte[] _bytes = [];
+
+        /// <summary>The file's bytes, up to <paramref name="length"/>: fewer when it shrank since it was measured.</summary>
+        public ReadOnlySpan<byte> Fill(Microsoft.Win32.SafeHandles.SafeFileHandle handle, int length)
+        {
+            if (_bytes.Length < length) _bytes = GC.AllocateUninitializedArray<byte>(length);
+            int total = 0;
+            while (total < length)
+            {
+                int read = RandomAccess.Read(handle, _bytes.AsSpan(total, length - total), total);
+                if (read == 0) break;
+                total += read;
+            }
+            return _bytes.AsSpan(0, total);
+        }
     }
 
     private static bool IsSafeName(string name) =>
