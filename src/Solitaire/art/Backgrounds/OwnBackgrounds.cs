@@ -161,11 +161,11 @@ public sealed class OwnBackgrounds
         {
             if (Interlocked.Decrement(ref _running) == 0)
             {
-                _chosenChecked.Set(); // nothing waits for a check that will not come
-                _allChecked.Set();
                 Log.Info(_stop.IsCancellationRequested
                     ? $"background pictures: checks stopped after {_checking.Elapsed.TotalMilliseconds:F0} ms"
                     : $"background pictures checked in {_checking.Elapsed.TotalMilliseconds:F0} ms: {Volatile.Read(ref _passCount)} of {_pictures.Length} passed");
+                _chosenChecked.Set(); // nothing waits for a check that will not come
+                _allChecked.Set();
             }
         }
     }
