@@ -78,7 +78,7 @@ public static class GameBoot
         if (options.AssetFolder.Length == 0) return;
         string? backgrounds = options.BackgroundsFolder.Length > 0 ? options.BackgroundsFolder : null;
         string chosen = GameSetting.StoredLook(runtime.Preferences).Backdrop;
-        var art = options.Art ?? GameArt.Start(options.AssetFolder, chosen);
+        var art = options.Art ?? GameArt.Start(options.AssetFolder);
         // Listed now (a folder listing); checked after the first frame, each registered on the frame loop as it passes.
         var own = new OwnBackgrounds(runtime.Resources, backgrounds, options.DecodePicture, chosen, runtime.Handoff.Post);
         OwnBackgrounds.Attach(runtime, own);
