@@ -208,6 +208,6 @@ internal sealed class ScriptedDesktop(RaylibPlatform desktop) : IPlatform
     public IInputSource Input => Scripted;
     public IRenderer Renderer => desktop.Renderer;
     public IAudioDevice Audio => desktop.Audio;
-    public PixelImage? DecodeImage(byte[] data, string fileName, out string? error) => desktop.DecodeImage(data, fileName, out error);
+    public PixelImage? DecodeImage(ReadOnlySpan<byte> data, string fileName, out string? error) => desktop.DecodeImage(data, fileName, out error);
     public PixelImage? CaptureFrame() => desktop.CaptureFrame();
 }

@@ -75,10 +75,10 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         _renderer.CompleteGlyphAtlases();
     }
 
-    public PixelImage? DecodeImage(byte[] data, string fileName, out string? error) =>
+    public PixelImage? DecodeImage(ReadOnlySpan<byte> data, string fileName, out string? error) =>
         RaylibImageDecoder.Decode(data, fileName, out error);
 
-    public PixelImage? DecodeImage(byte[] data, string fileName, int coverWidth, int coverHeight, out string? error) =>
+    public PixelImage? DecodeImage(ReadOnlySpan<byte> data, string fileName, int coverWidth, int coverHeight, out string? error) =>
         RaylibImageDecoder.Decode(data, fileName, out error, coverWidth, coverHeight);
 
     /// <summary>Lets the window and input catch up while nothing is drawn (a minimised window).</summary>

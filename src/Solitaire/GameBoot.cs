@@ -69,14 +69,19 @@ public static class GameBoot
     }
 
     /// <summary>
-    /// Draws the sprites and backgrounds and writes the sound files into the asset folder. Without
-    /// an asset folder (headless tests) the table runs without pictures or sounds.
+    /// Draws the sprites and backgrounds, writes the sound files into the asset folder and lists the
+    /// player's own backgrounds. Without an asset folder (headless tests) the table runs without
+    /// pictures or sounds.
     /// </summary>
     private static void InstallArt(Runtime runtime, GameBootOptions options)
     {
         if (options.AssetFolder.Length == 0) return;
         string? backgrounds = options.BackgroundsFolder.Length > 0 ? options.BackgroundsFolder : null;
+        string chosen = GameSetting.StoredLook(runtime.Preferences).Backdrop;
         var art = options.Art ?? GameArt.Start(options.AssetFolder);
-        GameArt.Install(runtime.Resources, art, backgrounds, options.DecodePicture);
+        // Listed now (a folder listing); checked after the first frame, each registered on the frame loop as it passes.
+        var own = new OwnBackgrounds(runtime.Resources, backgrounds, options.DecodePicture, chosen, runtime.Handoff.Post);
+        OwnBackgrounds.Attach(runtime, own);
+        GameArt.Install(runtime.Resources, art, own);
     }
 }

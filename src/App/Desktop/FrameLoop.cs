@@ -57,6 +57,8 @@ public sealed class FrameLoop
         _captureLast = captureLast;
         // The host may answer from any thread; its answer must not wait for the next tick.
         runtime.Inbox.Posted = window.Wake;
+        // Likewise a worker's result (a background picture checked) shows without waiting for input.
+        runtime.Handoff.Posted = window.Wake;
     }
 
     public LoopEnd Run()

@@ -15,7 +15,7 @@ public static unsafe class RaylibImageDecoder
 
     /// <param name="coverWidth">With <paramref name="coverHeight"/>, a size to shrink the picture to
     /// just cover (<see cref="ImageOps.CoverSize"/>); shrunk before it leaves native memory. 0 keeps it whole.</param>
-    public static PixelImage? Decode(byte[] data, string fileName, out string? error, int coverWidth = 0, int coverHeight = 0)
+    public static PixelImage? Decode(ReadOnlySpan<byte> data, string fileName, out string? error, int coverWidth = 0, int coverHeight = 0)
     {
         string? kind = Sniff(data);
         if (kind == null)

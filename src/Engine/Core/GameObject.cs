@@ -145,6 +145,16 @@ public sealed class GameObject
         UpdateHierarchyActivity();
     }
 
+    /// <summary>Moves this object to the given place among its siblings (a layout places children in this order).</summary>
+    public void SetSiblingIndex(int index)
+    {
+        if (_parent == null) return;
+        var siblings = _parent._children;
+        siblings.Remove(this);
+        siblings.Insert(Math.Clamp(index, 0, siblings.Count), this);
+        runtime.MarkDrawOrderDirty();
+    }
+
     public void SetActive(bool value)
     {
         if (_activeSelf == value || destroyed) return;

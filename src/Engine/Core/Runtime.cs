@@ -54,6 +54,8 @@ public sealed class Runtime
     public IPreferenceStore Preferences { get; }
     public IHostBridge Host { get; }
     public HostInbox Inbox { get; } = new();
+    /// <summary>Results of worker threads, run on the frame loop at the next frame's start.</summary>
+    public FrameHandoff Handoff { get; } = new();
     public LocalizationService Localization { get; }
     /// <summary>The sinks of every line logged while this runtime's code runs.</summary>
     public LogSinks Log { get; }
@@ -142,6 +144,7 @@ public sealed class Runtime
 
         Input.Poll();
         Inbox.Drain();
+        Handoff.RunPending();
         Pointer.Route();
 
         RunStarts();
@@ -167,7 +170,7 @@ public sealed class Runtime
         bool scenesBusy = Scenes.EndOfFrame();
         // What the engine itself waits for; components ask for their own during their updates.
         Sequences.AskWakes(Wakes);
-        if (scenesBusy || _toStart.Count > 0 || Inbox.HasPending) Wakes.EveryFrame();
+        if (scenesBusy || _toStart.Count > 0 || Inbox.HasPending || Handoff.HasPending) Wakes.EveryFrame();
     }
 
     /// <summary>

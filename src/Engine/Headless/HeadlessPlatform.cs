@@ -21,7 +21,7 @@ public sealed class HeadlessPlatform : IPlatform
     public IAudioDevice Audio => SilentAudio;
 
     /// <summary>Headless runs decode nothing: pictures come from code.</summary>
-    public PixelImage? DecodeImage(byte[] data, string fileName, out string? error)
+    public PixelImage? DecodeImage(ReadOnlySpan<byte> data, string fileName, out string? error)
     {
         error = "no picture decoder without a window backend";
         return null;

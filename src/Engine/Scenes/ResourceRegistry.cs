@@ -38,11 +38,15 @@ public sealed class ResourceRegistry
     /// </summary>
     public void RegisterTexture(string path, Func<Texture?> make, bool keep = true)
     {
+        TextureVersion++;
         _textureSources[path] = make;
         _textures.Remove(path);
         _shownOnly.Remove(path);
         if (!keep) _shownOnly[path] = new WeakReference<Texture>(null!);
     }
+
+    /// <summary>Changes with every texture registered: a list of textures shown on screen can tell it is out of date.</summary>
+    public int TextureVersion { get; private set; }
 
     public void RegisterTexture(string path, Texture texture) => RegisterTexture(path, () => texture);
 

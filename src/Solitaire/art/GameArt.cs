@@ -7,7 +7,7 @@ using Engine.Scenes;
 namespace Solitaire.Art;
 
 /// <summary>What installing the art took.</summary>
-public sealed record GameArtReport(int SpriteCount, double FirstSpritesMs, int UserBackgrounds);
+public sealed record GameArtReport(int SpriteCount, double FirstSpritesMs);
 
 /// <summary>
 /// Makes every picture and sound of the game: the sprite atlas "Game" (each group of sprites drawn
@@ -27,17 +27,21 @@ public static class GameArt
     public static ArtInProgress Start(string assetFolder, string? firstBackground = null, IReadOnlyList<string>? firstSprites = null, IReadOnlyList<string>? nextSprites = null) =>
         new(assetFolder, firstBackground, firstSprites ?? [], nextSprites ?? []);
 
-    /// <summary>Waits for the art started by <see cref="Start"/> and registers it, with the player's own backgrounds.</summary>
-    public static GameArtReport Install(ResourceRegistry registry, ArtInProgress art, string? userBackgroundsFolder, PictureDecoder? decode)
+    /// <summary>
+    /// Waits for the art started by <see cref="Start"/> and registers it. The player's own
+    /// backgrounds, when given, are checked from <see cref="ArtInProgress.DrawTheRest"/> on and
+    /// registered as each passes.
+    /// </summary>
+    public static GameArtReport Install(ResourceRegistry registry, ArtInProgress art, OwnBackgrounds? ownBackgrounds = null)
     {
         art.FirstSprites.GetAwaiter().GetResult();
         double spritesMs = art.FirstSpritesMs;
         registry.RegisterAtlas(art.Atlas);
         BackgroundLibrary.RegisterBuiltIn(registry, art.FirstBackground);
-        int user = BackgroundLibrary.RegisterUserFolder(registry, userBackgroundsFolder, decode).Count;
+        art.OwnBackgrounds = ownBackgrounds;
         int spriteCount = art.Atlas.Count;
-        Log.Info($"art ready in {art.Elapsed.TotalMilliseconds:F0} ms: {spriteCount} sprites, those shown first drawn in {spritesMs:F0} ms, {user} own backgrounds");
-        return new GameArtReport(spriteCount, spritesMs, user);
+        Log.Info($"art ready in {art.Elapsed.TotalMilliseconds:F0} ms: {spriteCount} sprites, those shown first drawn in {spritesMs:F0} ms");
+        return new GameArtReport(spriteCount, spritesMs);
     }
 
     /// <summary>The game's atlas with nothing drawn yet, for tools and tests; each group is drawn on first use.</summary>
@@ -54,6 +58,8 @@ public sealed class ArtInProgress
     internal Task FirstSprites { get; }
     internal double FirstSpritesMs { get; private set; }
     internal BackgroundDrawing? FirstBackground { get; }
+    /// <summary>The player's own pictures, checked from <see cref="DrawTheRest"/> on.</summary>
+    internal OwnBackgrounds? OwnBackgrounds { get; set; }
     /// <summary>Time since the start, for the log line.</summary>
     internal TimeSpan Elapsed => _since.Elapsed;
 
@@ -80,7 +86,8 @@ public sealed class ArtInProgress
     }
 
     /// <summary>
-    /// Starts the first background, then, on a low-priority thread: draws the next scene's sprite
+    /// Starts the first background and the checks of the player's own pictures (two threads of
+    /// their own, the stored one first), then, on a low-priority thread: draws the next scene's sprite
     /// groups on every core, writes the sounds two at a time (only the very first start has any to
     /// write; nothing waits for them: each file appears whole, and an effect asked for before its
     /// file exists is silent), then draws every group not drawn yet, so a later change of face
@@ -90,6 +97,7 @@ public sealed class ArtInProgress
     public void DrawTheRest()
     {
         FirstBackground?.Start();
+        OwnBackgrounds?.Start();
         _started = true;
         var thread = new Thread(() =>
         {
@@ -108,15 +116,21 @@ public sealed class ArtInProgress
     }
 
     /// <summary>
-    /// Asks the thread of <see cref="DrawTheRest"/> to stop after the file it is writing and waits for
-    /// it a while: a game closed meanwhile would otherwise end the thread in the middle of a write
-    /// and leave the temporary file behind.
+    /// Asks the thread of <see cref="DrawTheRest"/> to stop after the file it is writing, and the
+    /// checks of own pictures after the pictures they are decoding, and waits for them a while: a
+    /// game closed meanwhile would otherwise end the thread in the middle of a write and leave the
+    /// temporary file behind.
     /// </summary>
     public void StopDrawing(TimeSpan wait)
     {
+        var until = Stopwatch.StartNew();
         _stop.Cancel();
+        OwnBackgrounds?.Stop(TimeSpan.Zero);
         if (_started) _restDrawn.Wait(wait);
+        OwnBackgrounds?.Stop(Max(TimeSpan.Zero, wait - until.Elapsed));
     }
+
+    private static TimeSpan Max(TimeSpan a, TimeSpan b) => a > b ? a : b;
 
     private static double DrawGroups(SpriteAtlas atlas, IReadOnlyList<string> names)
     {

@@ -127,6 +127,8 @@ public sealed partial class GameControl : Component
     public void ShowBackground(string name)
     {
         if (uiBackgroud == null) return;
+        // The stored picture may still be in its check: the table waits for it rather than flash the default first.
+        OwnBackgrounds.Of(runtime)?.AwaitChosen(name);
         // Whatever showed before is let go here: a player's picture is held only while shown.
         uiBackgroud.mainTexture = BackgroundLibrary.Load(runtime.Resources, name);
     }

@@ -77,9 +77,14 @@ public sealed class GameSetting : Singleton<GameSetting>
     private static bool IsStyle(int v) => v is >= 0 and < StyleCount;
     private static bool IsSwitch(int v) => v is 0 or 1;
 
-    /// <summary>A built-in background, or a player's picture registered under the backgrounds folder.</summary>
+    /// <summary>
+    /// A built-in background, a texture registered under the backgrounds, or a picture found in the
+    /// backgrounds folder at start: its check may not have ended yet, and one that fails keeps its
+    /// name (the table shows the default) so that it comes back once the file is mended.
+    /// </summary>
     private bool IsKnownBackdrop(string name) =>
-        ArtNames.IsBuiltInBackground(name) || runtime.Resources.TexturePaths(ArtNames.Background(name)).Contains(ArtNames.Background(name));
+        ArtNames.IsBuiltInBackground(name) || OwnBackgrounds.Of(runtime)?.Found(name) == true ||
+        runtime.Resources.TexturePaths(ArtNames.Background(name)).Contains(ArtNames.Background(name));
 
     /// <summary>Writes all 18 keys in declaration order, then flushes the store.</summary>
     public void Save()

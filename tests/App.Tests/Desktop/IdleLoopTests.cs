@@ -177,13 +177,17 @@ public class IdleLoopTests
         Assert.True(loop.FramesRun < 12, $"{loop.FramesRun} turns: the loop polled instead of waiting");
     }
 
-    [Fact]
-    public void A_host_call_from_another_thread_wakes_the_loop()
+    [Theory]
+    [InlineData("a host call")]
+    [InlineData("a worker's result")] // a background picture that passed its check
+    public void Work_posted_from_another_thread_wakes_the_loop(string what)
     {
         var (game, window, loop) = Loop(3);
         double? deliveredAt = null;
         game.Runtime.Inbox.Register("answer", _ => deliveredAt = window.Seconds);
-        window.BackgroundAt(0.8, () => game.Runtime.Inbox.Post("answer", ""));
+        window.BackgroundAt(0.8, what == "a host call"
+            ? () => game.Runtime.Inbox.Post("answer", "")
+            : () => game.Runtime.Handoff.Post(() => deliveredAt = window.Seconds));
         loop.Run();
 
         Assert.NotNull(deliveredAt);

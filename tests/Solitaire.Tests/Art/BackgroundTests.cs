@@ -24,8 +24,18 @@ public sealed class BackgroundTests : IDisposable
     }
 
     // Stands in for the desktop decoder: files starting with "OK" decode, others do not.
-    private static PixelImage? Decode(byte[] bytes, string extension, int coverWidth, int coverHeight) =>
+    private static PixelImage? Decode(ReadOnlySpan<byte> bytes, string extension, int coverWidth, int coverHeight) =>
         bytes.Length >= 2 && bytes[0] == 'O' && bytes[1] == 'K' ? new PixelImage(16, 9) : null;
+
+    /// <summary>Checks the whole folder and registers what passed, as the frame loop would; the names registered, in name order.</summary>
+    private List<string> CheckAll(ResourceRegistry registry, PictureDecoder decode)
+    {
+        var own = new OwnBackgrounds(registry, _folder, decode, chosen: null, toFrameLoop: _ => { });
+        own.Start();
+        Assert.True(own.AllChecked.WaitOne(TimeSpan.FromSeconds(30)));
+        own.Publish();
+        return own.Offered.Order(StringComparer.Ordinal).ToList();
+    }
 
     [Fact]
     public void The_built_in_backgrounds_are_registered_with_the_default_first()
@@ -49,7 +59,7 @@ public sealed class BackgroundTests : IDisposable
         var registry = new ResourceRegistry();
         BackgroundLibrary.RegisterBuiltIn(registry);
         int before = registry.TexturePaths(ArtNames.BackgroundFolder).Count();
-        var added = BackgroundLibrary.RegisterUserFolder(registry, _folder, Decode);
+        var added = CheckAll(registry, Decode);
 
         Assert.Equal(["Beach"], added);
         Assert.Equal(before + 1, registry.TexturePaths(ArtNames.BackgroundFolder).Count());
@@ -62,14 +72,14 @@ public sealed class BackgroundTests : IDisposable
     {
         foreach (var name in new[] { "Beach", "Forest", "Snow" }) File.WriteAllText(Path.Combine(_folder, name + ".png"), "OK");
         int decoded = 0;
-        PixelImage? Photo(byte[] bytes, string extension, int coverWidth, int coverHeight)
+        PixelImage? Photo(ReadOnlySpan<byte> bytes, string extension, int coverWidth, int coverHeight)
         {
             Interlocked.Increment(ref decoded);
             return ImageOps.ShrunkToCover(new PixelImage(4000, 3000), coverWidth > 0 ? coverWidth : 4000, coverHeight > 0 ? coverHeight : 3000);
         }
 
         var registry = new ResourceRegistry();
-        var added = BackgroundLibrary.RegisterUserFolder(registry, _folder, Photo);
+        var added = CheckAll(registry, Photo);
 
         Assert.Equal(["Beach", "Forest", "Snow"], added);
         Assert.Equal(3, decoded);
@@ -93,7 +103,7 @@ public sealed class BackgroundTests : IDisposable
         var registry = new ResourceRegistry();
         var fallback = new Texture(ArtNames.Background("BG01"), new PixelImage(2, 2));
         registry.RegisterTexture(fallback.Name, fallback);
-        BackgroundLibrary.RegisterUserFolder(registry, _folder, Decode);
+        CheckAll(registry, Decode);
 
         File.Delete(Path.Combine(_folder, "Beach.png"));
 
@@ -108,15 +118,17 @@ public sealed class BackgroundTests : IDisposable
         File.WriteAllText(Path.Combine(_folder, "BG01.png"), "OK");
         var registry = new ResourceRegistry();
         BackgroundLibrary.RegisterBuiltIn(registry);
-        Assert.Empty(BackgroundLibrary.RegisterUserFolder(registry, _folder, Decode));
+        Assert.Empty(CheckAll(registry, Decode));
         Assert.True(_log.Contains("BG01.png"));
     }
 
     [Fact]
     public void A_missing_folder_adds_nothing()
     {
-        var registry = new ResourceRegistry();
-        Assert.Empty(BackgroundLibrary.RegisterUserFolder(registry, Path.Combine(_folder, "nope"), Decode));
+        var own = new OwnBackgrounds(new ResourceRegistry(), Path.Combine(_folder, "nope"), Decode, chosen: null, toFrameLoop: _ => { });
+        own.Start();
+        Assert.True(own.AllChecked.WaitOne(0));
+        Assert.Empty(own.Offered);
     }
 
     [Fact]

@@ -25,7 +25,7 @@ public sealed class FirstFrameArtTests : IDisposable
     {
         var art = GameBoot.Prepare(_assets, new MemoryPreferenceStore());
         var registry = new ResourceRegistry();
-        GameArt.Install(registry, art, null, null);
+        GameArt.Install(registry, art);
 
         Assert.Equal([SpriteCatalog.LoadingGroup + AtlasCache.Extension], AtlasFiles());
         Assert.False(Directory.Exists(Path.Combine(_assets, "Sound")));

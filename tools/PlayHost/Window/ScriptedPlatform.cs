@@ -16,7 +16,7 @@ public sealed class ScriptedPlatform(IPlatform inner) : IPlatform, IInputSource
     public IInputSource Input => this;
     public IRenderer Renderer => inner.Renderer;
     public IAudioDevice Audio => inner.Audio;
-    public PixelImage? DecodeImage(byte[] data, string fileName, out string? error) => inner.DecodeImage(data, fileName, out error);
+    public PixelImage? DecodeImage(ReadOnlySpan<byte> data, string fileName, out string? error) => inner.DecodeImage(data, fileName, out error);
     public PixelImage? CaptureFrame() => inner.CaptureFrame();
 
     // The window's own events are still read; the game sees only the script.

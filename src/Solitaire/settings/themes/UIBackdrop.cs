@@ -4,7 +4,9 @@ namespace Solitaire;
 
 /// <summary>
 /// The background picker: every texture under "Textures/UI/BG" (the built-in ones and the
-/// player's own pictures from the data folder's backgrounds/), in the loader's order.
+/// player's own pictures from the data folder's backgrounds/), in the loader's order. Own pictures
+/// are registered as each passes its check after the start; one that passes while the picker is
+/// open takes its place among the entries there and then.
 /// </summary>
 public sealed class UIBackdrop : UIGridPicker<UIBackdropItem>
 {
@@ -16,21 +18,41 @@ public sealed class UIBackdrop : UIGridPicker<UIBackdropItem>
     public static IEnumerable<string> Names(Engine.Scenes.ResourceRegistry resources) =>
         resources.TexturePaths(ArtNames.Background("")).Select(p => p[ArtNames.Background("").Length..]);
 
-    protected override void CreateItems()
+    protected override void CreateItems() => AddNewItems();
+
+    // The registry's texture version the entries were listed at.
+    private int _listed = -1;
+
+    /// <summary>An entry for every name not listed yet, in its place; true when any was added.</summary>
+    private bool AddNewItems()
     {
-        if (uiGrid == null) return;
+        if (uiGrid == null) return false;
         var resources = runtime.Resources;
+        _listed = resources.TextureVersion;
+        bool added = false;
+        int at = 0;
         foreach (var name in Names(resources))
         {
+            // Names are only ever added, and both lists are in name order: a mismatch is a new name.
+            if (at < itemList.Count && itemList[at].textureName == name)
+            {
+                at++;
+                continue;
+            }
             var go = resources.Instantiate(UIBackdropItem.TemplatePath, uiGrid.gameObject);
             var item = go?.GetComponent<UIBackdropItem>();
-            if (item == null) return;
+            if (item == null) return added;
             go!.localPosition = default;
             go.localScale = System.Numerics.Vector3.One;
+            go.SetSiblingIndex(at); // the grid lays its children out in order
             item.textureName = name;
             go.GetComponent<Engine.UI.UIButton>()?.onClick.Add(() => OnItemClick(item));
-            itemList.Add(item);
+            itemList.Insert(at, item);
+            _toLoad = Math.Min(_toLoad, at);
+            at++;
+            added = true;
         }
+        return added;
     }
 
     private int _toLoad;
@@ -41,6 +63,7 @@ public sealed class UIBackdrop : UIGridPicker<UIBackdropItem>
     /// </summary>
     protected override void Update()
     {
+        if (runtime.Resources.TextureVersion != _listed && AddNewItems()) ItemsAdded();
         base.Update();
         // Entries are asked in order and never need it again, so the scan resumes where it stopped.
         while (_toLoad < itemList.Count && itemList[_toLoad] is not { uiTexture.mainTexture: null, pictureAsked: false }) _toLoad++;

@@ -62,6 +62,13 @@ public abstract class UIGridPicker<TItem> : UIDialog where TItem : Component, IP
         return new System.Numerics.Vector3(at, 0);
     }
 
+    /// <summary>Lays the entries out again after some were added while open, with the marker back on the saved one.</summary>
+    protected void ItemsAdded()
+    {
+        uiGrid?.Reposition();
+        FollowGrid();
+    }
+
     /// <summary>The marker's parent to the grid, and the saved entry selected.</summary>
     private void FollowGrid()
     {
