@@ -86,8 +86,8 @@ public sealed class ArtInProgress
     }
 
     /// <summary>
-    /// Starts the first background and the checks of the player's own pictures (two threads of
-    /// their own, the stored one first), then, on a low-priority thread: draws the next scene's sprite
+    /// Starts the first background and the checks of the player's own pictures (on a thread of
+    /// its own, the stored one first), then, on a low-priority thread: draws the next scene's sprite
     /// groups on every core, writes the sounds two at a time (only the very first start has any to
     /// write; nothing waits for them: each file appears whole, and an effect asked for before its
     /// file exists is silent), then draws every group not drawn yet, so a later change of face

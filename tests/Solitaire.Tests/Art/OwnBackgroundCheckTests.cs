@@ -133,16 +133,17 @@ public sealed class OwnBackgroundCheckTests : IDisposable
         var posted = new List<Action>();
         var own = new OwnBackgrounds(registry, _folder, Slow, chosen: null, a => { lock (posted) posted.Add(a); });
         own.Start();
-        Assert.True(SpinWait.SpinUntil(() => Volatile.Read(ref entered) == 2, TimeSpan.FromSeconds(30)));
+        int checking = OwnBackgrounds.CheckThreads; // the decodes that run at once
+        Assert.True(SpinWait.SpinUntil(() => Volatile.Read(ref entered) == checking, TimeSpan.FromSeconds(30)));
 
         own.Stop(TimeSpan.FromMilliseconds(50)); // the decodes in progress cannot be cut short: it gives up waiting
         Assert.False(own.AllChecked.WaitOne(0));
         gate.Set();
 
         Assert.True(own.AllChecked.WaitOne(TimeSpan.FromSeconds(30)));
-        Assert.Equal(2, entered);
+        Assert.Equal(checking, entered);
         Assert.True(_log.Contains("checks stopped"));
         lock (posted) posted.ForEach(a => a()); // what passed before the stop is still good
-        Assert.Equal(2, own.Offered.Count);
+        Assert.Equal(checking, own.Offered.Count);
     }
 }

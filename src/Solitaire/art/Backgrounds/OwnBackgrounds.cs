@@ -10,7 +10,7 @@ namespace Solitaire.Art;
 
 /// <summary>
 /// The pictures players put directly in the backgrounds folder. The folder is listed when made;
-/// each picture is then checked by decoding it whole, two at a time on threads of their own, once
+/// each picture is then checked by decoding it whole, one at a time on a thread of its own, once
 /// <see cref="Start"/> is called after the first frame (checked before it, a folder of photos held
 /// the first frame back by seconds). A file that does not decode is skipped with a log line and
 /// never offered. Each one that passes is handed to the frame loop and registered there as
@@ -26,9 +26,13 @@ public sealed class OwnBackgrounds
     /// <summary>The picker's previews are 256 x 144; twice that stays sharp on a large window.</summary>
     internal const int PreviewWidth = 512, PreviewHeight = 288;
 
-    // Two at a time: each check briefly holds a whole decoded picture natively (over 100 MB for
-    // 4000 x 3000), so more threads buy a shorter wait with a much higher peak.
-    private static readonly int CheckThreads = Math.Min(Environment.ProcessorCount, 2);
+    /// <summary>
+    /// Pictures checked at once. One: each check briefly holds a whole decoded picture natively
+    /// (over 100 MB for 4000 x 3000) on top of the running game; two finished a folder of twelve
+    /// photos in half the time but peaked a third higher, and after the first frame nothing waits
+    /// for the whole folder (the stored picture is checked first).
+    /// </summary>
+    public const int CheckThreads = 1;
 
     private const long MaxFileBytes = 64L * 1024 * 1024;
 
