@@ -4,9 +4,14 @@ using Solver.Search;
 
 namespace Solver.Tests;
 
-/// <summary>One deal searched on several threads: the same verdicts as on one, wins that replay, and clean stops.</summary>
+/// <summary>
+/// One deal searched on several threads: the same verdicts as on one, wins that replay, and clean stops.
+/// SOLVER_CROSSCHECK_SCALE (default 1) multiplies the sample of deals for a long run; see docs/solver.md.
+/// </summary>
 public class SideBySideTests
 {
+    private static int Scale => int.TryParse(Environment.GetEnvironmentVariable("SOLVER_CROSSCHECK_SCALE"), out int s) && s > 0 ? s : 1;
+
     /// <summary>Every stretch of the search side by side, even the shortest, so a small sample meets the handing over, the stops and the resumed stretches many times.</summary>
     private static SolverOptions EveryStretch(long maxStates) => new() { MaxStates = maxStates, Threads = 4, SideBySideFrom = 0 };
 
@@ -19,7 +24,7 @@ public class SideBySideTests
         var one = new KlondikeSolver(new SolverOptions { MaxStates = 300_000 });
         var four = new KlondikeSolver(EveryStretch(300_000));
         int won = 0, lost = 0;
-        foreach (var deal in RandomDeals.Take(41, 40))
+        foreach (var deal in RandomDeals.Take(41, 40 * Scale))
         {
             var alone = one.Solve(deal, draw);
             var together = four.Solve(deal, draw);
