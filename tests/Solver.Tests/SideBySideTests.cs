@@ -96,7 +96,7 @@ public class SideBySideTests
         }
         var table = new StateTable();
         table.Reset(8 << 20);
-        table.PrepareSideBySide();
+        table.PrepareSideBySide(keys.Length);
         var firstAdds = new int[keys.Length];
         Parallel.For(0, 8, new ParallelOptions { MaxDegreeOfParallelism = 8 }, t =>
         {

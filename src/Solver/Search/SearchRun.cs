@@ -89,7 +89,8 @@ internal sealed class SearchRun
     /// </summary>
     public bool WalkSideBySide(IReadOnlyList<DepthFirstWalker> walkers, SolverPosition start)
     {
-        Table.PrepareSideBySide();
+        // Each walker may store up to a batch more than the budget before its count is passed on.
+        Table.PrepareSideBySide(StateLimit - State.Stored + (long)DepthFirstWalker.CountBatch * walkers.Count);
         working = 1;
         // The helpers run at the caller's priority: the game's verdict searches below the frame loop's.
         var priority = Thread.CurrentThread.Priority;

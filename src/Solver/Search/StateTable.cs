@@ -10,15 +10,16 @@ namespace Solver.Search;
 /// Open addressing with linear probing; grows by doubling at 5/8 load (from a million slots straight to the
 /// memory bound), and at the bound fills up to 7/8 and then reports itself full. A new solve does not clear the arrays: a slot whose solve number
 /// is not the current one counts as empty, so an easy deal after a hard one costs nothing extra and the large
-/// arrays are not thrown away and grown again for every hard deal.
+/// arrays are not thrown away and grown again for every hard deal. The slots live in native memory: a grown table
+/// frees its old block at once, where an outgrown array would wait for a full collection and add to the peak.
 /// </summary>
-internal sealed class StateTable
+internal sealed unsafe class StateTable
 {
     private const int InitialCapacity = 1 << 14;
     private const uint StampMask = 0xFF;
     private const int JumpFrom = 1 << 20;
 
-    private Slot[] slots = new Slot[InitialCapacity];
+    private Slot* slots = Allocate(InitialCapacity);
     private int mask = InitialCapacity - 1;
     private uint stamp = 1;
     private long growAt = InitialCapacity / 8 * 5;
@@ -34,7 +35,22 @@ internal sealed class StateTable
     public bool Full => full;
 
     /// <summary>Bytes held by the table.</summary>
-    public long Bytes => (long)slots.Length * 12;
+    public long Bytes => (mask + 1L) * sizeof(Slot);
+
+    ~StateTable() => Free(slots, mask + 1L);
+
+    private static Slot* Allocate(long capacity)
+    {
+        var block = (Slot*)NativeMemory.AllocZeroed((nuint)capacity, (nuint)sizeof(Slot));
+        GC.AddMemoryPressure(capacity * sizeof(Slot));
+        return block;
+    }
+
+    private static void Free(Slot* block, long capacity)
+    {
+        NativeMemory.Free(block);
+        GC.RemoveMemoryPressure(capacity * sizeof(Slot));
+    }
 
     /// <summary>Starts a new solve; the table will not grow past <paramref name="maxBytes"/>.</summary>
     public void Reset(long maxBytes)
@@ -42,8 +58,8 @@ internal sealed class StateTable
         stamp++;
         if (stamp > StampMask)
         {
-            // Every 255 solves the numbers start again from clean arrays.
-            Array.Clear(slots);
+            // Every 255 solves the numbers start again from clean slots.
+            NativeMemory.Clear(slots, (nuint)Bytes);
             stamp = 1;
         }
         count = 0;
@@ -99,11 +115,14 @@ internal sealed class StateTable
     }
 
     /// <summary>
-    /// Makes the table its largest, so that threads adding side by side never need it to grow; only then may they.
+    /// Grows the table ahead, so that threads adding side by side up to <paramref name="mayAdd"/> more positions never need
+    /// it to grow (it cannot while they add): only then may they. Past a million slots it takes its bound, as growing does.
     /// </summary>
-    public void PrepareSideBySide()
+    public void PrepareSideBySide(long mayAdd)
     {
-        if (mask + 1L < maxCapacity) Grow(maxCapacity);
+        long need = Count + mayAdd, capacity = mask + 1L;
+        while (capacity < maxCapacity && GrowLimit(capacity) < need) capacity *= 2;
+        if (capacity > mask + 1L) Grow(capacity > JumpFrom ? maxCapacity : capacity);
     }
 
     /// <summary>
@@ -139,33 +158,41 @@ internal sealed class StateTable
         }
     }
 
-    /// <summary>Counts positions added side by side; the table is full once they reach its bound.</summary>
+    /// <summary>
+    /// Counts positions added side by side; the table is full once they reach its bound. Below the bound a table past its
+    /// growing load still works (it grows at the next add on one thread); only the memory bound ends a search.
+    /// </summary>
     public void AddCount(long added)
     {
-        if (count + Interlocked.Add(ref countSideBySide.Value, added) >= growAt) full = true;
+        if (count + Interlocked.Add(ref countSideBySide.Value, added) >= growAt && mask + 1L >= maxCapacity) full = true;
     }
 
     /// <summary>Load at which a table of this many slots stops taking positions: 5/8 below the bound, 7/8 at it.</summary>
     private long GrowLimit(long capacity) => capacity >= maxCapacity ? capacity / 8 * 7 : capacity / 8 * 5;
 
     private void Grow() =>
-        // Past a million slots the table jumps straight to its bound: each doubling leaves its old array to the
-        // garbage collector, and a row of them would double the peak memory.
-        Grow(slots.Length >= JumpFrom ? maxCapacity : slots.Length * 2L);
+        // Past a million slots the table jumps straight to its bound: while a table grows both blocks are held, and a
+        // doubling at the top would hold one and a half times the bound.
+        Grow(mask + 1L >= JumpFrom ? maxCapacity : (mask + 1L) * 2);
 
     private void Grow(long capacity)
     {
         var old = slots;
-        slots = new Slot[capacity];
-        mask = slots.Length - 1;
-        growAt = GrowLimit(mask + 1);
-        foreach (var slot in old)
+        long oldCapacity = mask + 1L;
+        var grown = Allocate(capacity);
+        int newMask = (int)(capacity - 1);
+        for (long k = 0; k < oldCapacity; k++)
         {
+            var slot = old[k];
             if ((slot.Low & StampMask) != stamp) continue;
-            int i = (int)(slot.High & (ulong)mask);
-            while ((slots[i].Low & StampMask) == stamp) i = (i + 1) & mask;
-            slots[i] = slot;
+            int i = (int)(slot.High & (ulong)newMask);
+            while ((grown[i].Low & StampMask) == stamp) i = (i + 1) & newMask;
+            grown[i] = slot;
         }
+        slots = grown;
+        mask = newMask;
+        growAt = GrowLimit(capacity);
+        Free(old, oldCapacity);
     }
 
     /// <summary>One stored fingerprint: packed to 12 bytes, which the memory bound counts on.</summary>
