@@ -51,16 +51,13 @@ public static class DesktopApp
                     WindowModeChoice.Fullscreen => true,
                     _ => null,
                 },
+                // Inside Raylib's own call, which must not go on: the same refusal, then the process ends.
+                CannotOpen = message => Environment.Exit(RefuseStart(preparing, message)),
             }, withFonts: fonts => languages = GameEntry.OfferLanguages(fonts));
         }
         catch (WindowOpenException e)
         {
-            // A folder that cannot be used, or a game already on it, is said instead: it is what to fix first.
-            using var refused = preparing.GetAwaiter().GetResult();
-            if (refused == null) return Program.ExitFailure;
-            Log.Error(e.Message);
-            refused.GameData.Wait(); // nothing left half done on the way out
-            return Program.ExitFailure;
+            return RefuseStart(preparing, e.Message);
         }
 
         using var start = preparing.GetAwaiter().GetResult();
@@ -81,6 +78,17 @@ public static class DesktopApp
             // The rest is made next time. The folder's lock is held until then.
             art?.StopDrawing(ArtStopWait);
         }
+    }
+
+    /// <summary>The window could not be opened: says why, once the folder's work beside it is done.</summary>
+    private static int RefuseStart(Task<FolderStart?> preparing, string message)
+    {
+        // A folder that cannot be used, or a game already on it, is said instead: it is what to fix first.
+        using var refused = preparing.GetAwaiter().GetResult();
+        if (refused == null) return Program.ExitFailure;
+        Log.Error(message);
+        refused.GameData.Wait(); // nothing left half done on the way out
+        return Program.ExitFailure;
     }
 
     /// <summary>How long closing waits for the art thread's file in progress (one sprite group or sound).</summary>

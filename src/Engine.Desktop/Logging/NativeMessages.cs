@@ -12,6 +12,9 @@ namespace Engine.Desktop.Logging;
 /// </summary>
 internal static unsafe class NativeMessages
 {
+    /// <summary>While set, hears each error the window library reports through Raylib's log: its code and description.</summary>
+    internal static Action<int, string>? WindowLibraryError;
+
     /// <summary>Raylib's trace log, from warnings up (its info lines report every texture upload).</summary>
     public static void RouteRaylib()
     {
@@ -30,17 +33,42 @@ internal static unsafe class NativeMessages
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
-    private static void OnRaylib(int level, sbyte* format, sbyte* args) =>
-        Write(level >= (int)TraceLogLevel.Fatal ? LogLevel.Error : LogLevel.Debug, "Raylib: ", (IntPtr)format, (IntPtr)args);
+    private static void OnRaylib(int level, sbyte* format, sbyte* args)
+    {
+        string? text = Write(level >= (int)TraceLogLevel.Fatal ? LogLevel.Error : LogLevel.Debug, "Raylib: ", (IntPtr)format, (IntPtr)args);
+        if (text != null && WindowLibraryError is { } hear && ParseWindowLibraryError(text) is var (code, description))
+            hear(code, description);
+    }
+
+    private const string GlfwErrorPrefix = "GLFW: Error: ";
+
+    /// <summary>Raylib writes the window library's errors as "GLFW: Error: {code} Description: {text}".</summary>
+    internal static (int Code, string Description)? ParseWindowLibraryError(string text)
+    {
+        if (!text.StartsWith(GlfwErrorPrefix, StringComparison.Ordinal)) return null;
+        var rest = text.AsSpan(GlfwErrorPrefix.Length);
+        int space = rest.IndexOf(' ');
+        if (space <= 0 || !int.TryParse(rest[..space], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int code)) return null;
+        var description = rest[space..].Trim();
+        const string label = "Description:";
+        if (description.StartsWith(label, StringComparison.Ordinal)) description = description[label.Length..].Trim();
+        return (code, description.ToString());
+    }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void OnAlsa(sbyte* file, int line, sbyte* function, int error, sbyte* format, IntPtr args) =>
-        Write(LogLevel.Debug, "ALSA: ", (IntPtr)format, args);
+        _ = Write(LogLevel.Debug, "ALSA: ", (IntPtr)format, args);
 
-    private static void Write(LogLevel level, string source, IntPtr format, IntPtr args)
+    /// <summary>Logs the native line; returns its text, or null when it could not be read.</summary>
+    private static string? Write(LogLevel level, string source, IntPtr format, IntPtr args)
     {
         // Nothing may be thrown back into native code.
-        try { Log.Write(level, source + Raylib_cs.Logging.GetLogMessage(format, args).TrimEnd()); }
-        catch (Exception) { }
+        try
+        {
+            string text = Raylib_cs.Logging.GetLogMessage(format, args).TrimEnd();
+            Log.Write(level, source + text);
+            return text;
+        }
+        catch (Exception) { return null; }
     }
 }

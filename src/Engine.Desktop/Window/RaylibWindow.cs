@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Engine.Logging;
+using Engine.Desktop.Logging;
 using Engine.Platform;
 using Raylib_cs;
 
@@ -101,7 +102,14 @@ public sealed class RaylibWindow : IWindow
         {
             if (probe.Problem is { } reason)
                 throw new WindowOpenException($"No display could be opened ({reason}). Run on a graphical desktop, or under a virtual display with xvfb-run -a.");
-            Raylib.InitWindow(options.DefaultWidth, options.DefaultHeight, options.Title);
+            // After these the window library made no window, and Raylib carries on and crashes in its next call.
+            NativeMessages.WindowLibraryError = (code, description) =>
+            {
+                if (code is GlfwApiUnavailable or GlfwVersionUnavailable or GlfwFormatUnavailable)
+                    CannotOpen(options, $"Could not open the window: the display offers no OpenGL 3.3 ({description}).");
+            };
+            try { Raylib.InitWindow(options.DefaultWidth, options.DefaultHeight, options.Title); }
+            finally { NativeMessages.WindowLibraryError = null; }
         }
         if (!Raylib.IsWindowReady())
             throw new WindowOpenException("Could not open the window: the display offers no OpenGL 3.3.");
@@ -110,6 +118,17 @@ public sealed class RaylibWindow : IWindow
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(options.MinWidth, options.MinHeight);
         return new RaylibWindow(options);
+    }
+
+    // The window library's error codes for a display without the OpenGL asked for.
+    private const int GlfwApiUnavailable = 0x10006, GlfwVersionUnavailable = 0x10007, GlfwFormatUnavailable = 0x10009;
+
+    /// <summary>Ends the process with the message: it runs inside Raylib's call, which must not go on.</summary>
+    private static void CannotOpen(DesktopWindowOptions options, string message)
+    {
+        options.CannotOpen?.Invoke(message);
+        Console.Error.WriteLine(message);
+        Environment.Exit(1);
     }
 
     /// <summary>Gives the window the size and place <paramref name="stored"/> asks for where the monitors allow it (or the default, centred), then shows it.</summary>

@@ -24,6 +24,24 @@ public class StartFailureTests : IDisposable
         Assert.Equal("", run.Stdout);
     }
 
+    [WindowFact]
+    public void A_display_without_OpenGL_3_3_is_said_not_a_crash()
+    {
+        // Mesa, told to offer OpenGL 3.0 only, refuses the window library's 3.3 context as an old driver does; Raylib
+        // then went on without a window and the process died of a segmentation fault, saying nothing.
+        var run = KlondikeProcess.Run(_data, new Dictionary<string, string?>
+        {
+            ["MESA_GL_VERSION_OVERRIDE"] = "3.0",
+            ["MESA_GLSL_VERSION_OVERRIDE"] = "130",
+        }, "--frames", "3");
+        if (run.ExitCode == 0) return; // not a Mesa driver: it ignores the override and opens the window
+
+        Assert.True(run.ExitCode == 1, $"exit status {run.ExitCode}\n{run.Stdout}\n{run.Stderr}");
+        var error = Assert.Single(run.Stderr.Split('\n'), l => l.Contains("[ERROR]"));
+        Assert.Contains("Could not open the window: the display offers no OpenGL 3.3 (", error);
+        Assert.Equal("", run.Stdout);
+    }
+
     [Fact]
     public void A_data_folder_that_is_a_file_is_named_as_such()
     {
