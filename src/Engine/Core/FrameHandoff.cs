@@ -10,35 +10,29 @@ namespace Engine;
 /// </summary>
 public sealed class FrameHandoff
 {
-    private readonly object _gate = new();
-    private Queue<Action> _pending = new();
-    private Queue<Action> _running = new();
+    private readonly PostedQueue<Action> _work = new();
 
     /// <summary>Runs after every post, on the posting thread: wakes a frame loop that waits for input.</summary>
-    public Action? Posted { get; set; }
-
-    public bool HasPending
+    public Action? Posted
     {
-        get { lock (_gate) return _pending.Count > 0; }
+        get => _work.Posted;
+        set => _work.Posted = value;
     }
+
+    public bool HasPending => _work.HasPending;
 
     /// <summary>Queues work for the next frame. Any thread.</summary>
     public void Post(Action work)
     {
         ArgumentNullException.ThrowIfNull(work);
-        lock (_gate) _pending.Enqueue(work);
-        Posted?.Invoke();
+        _work.Post(work);
     }
 
     /// <summary>Runs what was posted so far; frame loop only. A failing action is logged and the rest still run.</summary>
     internal void RunPending()
     {
-        lock (_gate)
-        {
-            if (_pending.Count == 0) return;
-            (_pending, _running) = (_running, _pending);
-        }
-        while (_running.TryDequeue(out var work))
+        if (_work.TakeAll() is not { } taken) return;
+        while (taken.TryDequeue(out var work))
         {
             try { work(); }
             catch (Exception e) { Log.Error($"work handed to the frame loop failed: {e}"); }

@@ -15,8 +15,7 @@ public sealed class HostInbox
     private readonly Dictionary<string, Action<string>> _handlers = new(StringComparer.Ordinal);
     // A class, not a tuple: a queue of a value type is code compiled at run time, in the first frame.
     private sealed record Call(string EntryPoint, string Argument);
-    private Queue<Call> _pending = new();
-    private Queue<Call> _draining = new();
+    private readonly PostedQueue<Call> _calls = new();
     private bool _isDraining;
 
     /// <summary>Sets the handler of an entry point; a later registration under the same name replaces it.</summary>
@@ -36,41 +35,34 @@ public sealed class HostInbox
     }
 
     /// <summary>Runs after every post, on the posting thread: wakes a frame loop that waits for input.</summary>
-    public Action? Posted { get; set; }
+    public Action? Posted
+    {
+        get => _calls.Posted;
+        set => _calls.Posted = value;
+    }
 
     /// <summary>Calls wait for the next drain.</summary>
-    public bool HasPending
-    {
-        get { lock (_gate) return _pending.Count > 0; }
-    }
+    public bool HasPending => _calls.HasPending;
 
     /// <summary>Queues a call for the next drain. Any thread. A null argument arrives as "".</summary>
-    public void Post(string entryPoint, string? argument)
-    {
-        lock (_gate) _pending.Enqueue(new Call(entryPoint ?? "", argument ?? ""));
-        Posted?.Invoke();
-    }
+    public void Post(string entryPoint, string? argument) => _calls.Post(new Call(entryPoint ?? "", argument ?? ""));
 
     /// <summary>Delivers the queued calls; frame loop only. Returns how many reached a handler without throwing.</summary>
     public int Drain()
     {
         // A handler that drains again would pull the frame's own queue out from under it.
         if (_isDraining) return 0;
-        lock (_gate)
-        {
-            if (_pending.Count == 0) return 0;
-            (_pending, _draining) = (_draining, _pending);
-        }
+        if (_calls.TakeAll() is not { } calls) return 0;
         _isDraining = true;
-        try { return DeliverDrained(); }
+        try { return Deliver(calls); }
         finally { _isDraining = false; }
     }
 
-    private int DeliverDrained()
+    private int Deliver(Queue<Call> calls)
     {
 
         int delivered = 0;
-        while (_draining.TryDequeue(out var call))
+        while (calls.TryDequeue(out var call))
         {
             Action<string>? handler;
             lock (_gate) _handlers.TryGetValue(call.EntryPoint, out handler);

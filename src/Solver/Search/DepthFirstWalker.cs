@@ -51,10 +51,15 @@ internal sealed class DepthFirstWalker
     /// <summary>Loads the table with the fingerprints of search <paramref name="tag"/> and plays its safe cards.</summary>
     public void SetUp(SolverPosition start, int drawCount, int tag)
     {
+        Load(start, drawCount, tag);
+        PlaySafeCards();
+    }
+
+    private void Load(SolverPosition start, int drawCount, int tag)
+    {
         Position.Load(start, drawCount);
         Position.Tag = tag;
         pathLength = 0;
-        PlaySafeCards();
     }
 
     /// <summary>Searches from the start; true on a win.</summary>
@@ -66,11 +71,10 @@ internal sealed class DepthFirstWalker
     public bool SearchHandedOver(SearchRun run, SolverPosition start, HandedOver work)
     {
         this.run = run;
-        Position.Load(start, run.State.DrawCount);
-        Position.Tag = run.State.Tag;
-        pathLength = 0;
         pendingStored = 0;
         above = work.Above;
+        // The line holds the safe cards played on the way, so they are not played again here.
+        Load(start, run.State.DrawCount, run.State.Tag);
         foreach (var step in work.Line)
         {
             Push(step);
@@ -80,7 +84,6 @@ internal sealed class DepthFirstWalker
         rootDepth = depth + 1;
         int at = MoveListStart(depth);
         moves[at] = work.Move;
-        FrameAt(depth) = default;
         return TryMove(at, depth, provedOpen: true);
     }
 
